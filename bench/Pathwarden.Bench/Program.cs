@@ -4,5 +4,11 @@ namespace Pathwarden.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // "load" is the backend's load run on loopback, not a BenchmarkDotNet benchmark.
+        if (args.Length > 0 && args[0] == "load") return LoadRun.Start(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

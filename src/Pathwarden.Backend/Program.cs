@@ -1,10 +1,73 @@
+using System.Runtime.InteropServices;
+
 namespace Pathwarden.Backend;
 
+/// <summary>
+/// The service on its own:
+/// <c>dotnet run --project src/Pathwarden.Backend -- --urls http://127.0.0.1:5080 --db path.db</c>;
+/// with <c>--set-title KEY=VALUE</c> it stores title data and exits.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        Console.Error.WriteLine("the game backend is not built yet");
-        return args.Length == 0 ? 1 : 1;
+        BackendCommandLine line;
+        try
+        {
+            line = BackendSettingsLoader.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
+            return 2;
+        }
+        if (line.Help)
+        {
+            Console.WriteLine(BackendSettingsLoader.Usage());
+            return 0;
+        }
+
+        try
+        {
+            return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings);
+        }
+        catch (Exception ex) when (ex is BackendStoreException or InvalidDataException or InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
+            return 1;
+        }
+    }
+
+    private static int SetTitle(BackendCommandLine line)
+    {
+        using var store = new SqliteBackendStore(line.Settings.DbPath);
+        store.Initialize();
+        var service = new BackendService(store, line.Settings, new byte[32], TimeProvider.System);
+        try
+        {
+            service.SetTitleData(line.TitleAssignments.ToDictionary(p => p.Key, p => (string?)p.Value));
+        }
+        catch (BackendException ex)
+        {
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
+            return 2;
+        }
+        foreach (var (key, value) in line.TitleAssignments)
+            Console.WriteLine(value.Length == 0 ? $"removed {key}" : $"set {key} = {value}");
+        return 0;
+    }
+
+    private static async Task<int> Serve(BackendSettings settings)
+    {
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
+
+        await using var server = new BackendServer(settings) { LogToConsole = true };
+        Uri url = await server.StartAsync(settings.DbPath, settings.Urls);
+        Console.WriteLine($"pathwarden-backend listening on {url} (database {Path.GetFullPath(settings.DbPath)})");
+        await stop.Task;
+        Console.WriteLine("pathwarden-backend stopping");
+        return 0;
     }
 }

@@ -52,6 +52,7 @@ public sealed class GameLoop
         inStep = true;
         DeltaTime = dt;
         MainThread.Drain();
+        UiSystem.ProcessInput();
         Scenes.Advance();
         RunStarts();
         RunUpdates(Scenes.Persistent, dt);

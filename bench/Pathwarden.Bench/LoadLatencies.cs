@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Pathwarden.Bench;
+
+/// <summary>Latencies of one kind of call, in milliseconds, and how many of them failed. Thread-safe.</summary>
+internal sealed class LoadLatencies(string name)
+{
+    private readonly List<double> millis = new();
+    private int failures;
+
+    public string Name { get; } = name;
+    public int Count { get { lock (millis) return millis.Count; } }
+    public int Failures => Volatile.Read(ref failures);
+
+    public void Add(double ms) { lock (millis) millis.Add(ms); }
+    public void Fail() => Interlocked.Increment(ref failures);
+
+    public double Percentile(double p)
+    {
+        lock (millis)
+        {
+            if (millis.Count == 0) return 0;
+            var sorted = millis.Order().ToArray();
+            int i = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+            return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+        }
+    }
+
+    public IEnumerable<double> All() { lock (millis) return millis.ToArray(); }
+
+    public string Row(double seconds) => string.Format(CultureInfo.InvariantCulture,
+        "{0,-22}{1,9}{2,9}{3,10:F1}{4,10:F2}{5,10:F2}{6,10:F2}",
+        Name, Count, Failures, Count / seconds, Percentile(50), Percentile(99), Percentile(100));
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Bench;
+
+/// <summary>
+/// One simulated player of the load run: logs in by install, then until the run ends saves its
+/// game (about 16 KiB, as the cloud copy), pushes statistics and reads two boards, as the game
+/// does on its timers but without the waits. Remembers what the service acknowledged so the
+/// run can check afterwards that nothing was lost.
+/// </summary>
+internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int index, LoadRun.Meters meters)
+{
+    private readonly string deviceId = "load-device-" + index.ToString(CultureInfo.InvariantCulture);
+    private readonly string secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+    private readonly string payload = Convert.ToBase64String(RandomNumberGenerator.GetBytes(12 * 1024));
+
+    public string PlayerId { get; private set; } = "";
+    public HttpBackendClient Client => client;
+    /// <summary>The last save the service acknowledged, and the waves it acknowledged in total.</summary>
+    public string? LastSaved { get; private set; }
+    public int SavedPlayTime { get; private set; }
+    public int WavesAcknowledged { get; private set; }
+
+    public async Task Run(DateTime deadline, Func<bool> mayCall)
+    {
+        var login = await Timed(meters.Login, () => client.LoginAsync(BackendPaths.LoginWithDevice,
+            new DeviceLoginRequest(titleId, deviceId, secret)));
+        if (login is null) return;
+        PlayerId = login.PlayerId;
+
+        for (int round = 1; DateTime.UtcNow < deadline && mayCall(); round++)
+        {
+            string record = round.ToString(CultureInfo.InvariantCulture) + ":" + payload;
+            var saved = await Timed(meters.Save, () => client.SendAsync<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData,
+                new UpdateUserDataRequest(new Dictionary<string, string>
+                {
+                    ["UserData"] = record,
+                    ["TimePlayed"] = round.ToString(CultureInfo.InvariantCulture),
+                })));
+            if (saved is not null) { LastSaved = record; SavedPlayTime = round; }
+
+            var pushed = await Timed(meters.Statistics, () => client.SendAsync<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics,
+                new UpdateStatisticsRequest(
+                [
+                    new StatisticUpdate("Highest Wave", 100 + round),
+                    new StatisticUpdate("Total Waves", 1),
+                    new StatisticUpdate("Enemies Killed", 25),
+                    new StatisticUpdate("Money Spent (Total)", round * 10),
+                    new StatisticUpdate("Challenge Map Kills", 0),
+                    new StatisticUpdate("Epic Boss Kills", 0),
+                    new StatisticUpdate("Orc Horde Kills", 0),
+                ])));
+            if (pushed is not null) WavesAcknowledged++;
+
+            await Timed(meters.Board, () => client.SendAsync<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard,
+                new GetLeaderboardRequest("Highest Wave", 0, 29)));
+            await Timed(meters.Around, () => client.SendAsync<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer,
+                new GetLeaderboardAroundPlayerRequest(PlayerId, "Total Waves", 9)));
+        }
+    }
+
+    private static async Task<T?> Timed<T>(LoadLatencies meter, Func<Task<BackendOutcome<T>>> call) where T : class
+    {
+        var watch = Stopwatch.StartNew();
+        var outcome = await call();
+        if (outcome.Value is null)
+        {
+            meter.Fail();
+            Console.Error.WriteLine($"  {meter.Name} failed: {outcome.Error}");
+            return null;
+        }
+        meter.Add(watch.Elapsed.TotalMilliseconds);
+        return outcome.Value;
+    }
+}

@@ -1,0 +1,102 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// The game-backend service, started in-process: by the standalone program, by the desktop
+/// program (through <see cref="BackendLauncher"/>) and by tests. Give port 0 for a free port;
+/// <see cref="StartAsync"/> answers the address actually bound.
+/// </summary>
+public sealed class BackendServer : IAsyncDisposable
+{
+    private readonly BackendSettings settings;
+    private readonly TimeProvider clock;
+    private WebApplication? app;
+    private SqliteBackendStore? store;
+
+    /// <param name="clock">the service's clock; tests pass one they can move</param>
+    public BackendServer(BackendSettings settings, TimeProvider? clock = null)
+    {
+        if (settings.Problem() is { } problem) throw new ArgumentException(problem, nameof(settings));
+        this.settings = settings;
+        this.clock = clock ?? TimeProvider.System;
+    }
+
+    /// <summary>The bound base address (ending in "/") once started.</summary>
+    public Uri? BaseUrl { get; private set; }
+
+    /// <summary>The portal signing key the service verifies tickets with (configured, or from the key file).</summary>
+    public byte[] PortalKey { get; private set; } = [];
+
+    /// <summary>Console logging of the web host's warnings; off in-process, on for the standalone program.</summary>
+    public bool LogToConsole { get; init; }
+
+    /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
+    /// <exception cref="IOException">the address cannot be bound</exception>
+    public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0")
+    {
+        if (app is not null) throw new InvalidOperationException("the service is already started");
+        store = new SqliteBackendStore(dbPath);
+        try
+        {
+            store.Initialize();
+            PortalKey = settings.ResolvePortalKey(dbPath);
+            var service = new BackendService(store, settings, PortalKey, clock);
+
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            {
+                Args = [],
+                ApplicationName = typeof(BackendServer).Assembly.GetName().Name,
+                ContentRootPath = AppContext.BaseDirectory,
+            });
+            builder.Logging.ClearProviders();
+            if (LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+            builder.Services.AddSingleton<IHostLifetime, ManualHostLifetime>();
+            builder.WebHost.ConfigureKestrel(k =>
+            {
+                k.AddServerHeader = false;
+                k.Limits.MaxRequestBodySize = BackendLimits.MaxBodyBytes;
+            });
+            builder.WebHost.UseUrls(url);
+
+            var built = builder.Build();
+            BackendRoutes.Map(built, service, settings);
+            await built.StartAsync();
+            app = built;
+
+            string bound = built.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            BaseUrl = new Uri(bound.TrimEnd('/') + "/");
+            if (!BaseUrl.IsLoopback)
+                Log.Warn($"backend: listening on {BaseUrl} beyond this machine over plain HTTP; put TLS in front of it");
+            return BaseUrl;
+        }
+        catch
+        {
+            await StopAsync();
+            throw;
+        }
+    }
+
+    public async Task StopAsync()
+    {
+        if (app is not null)
+        {
+            var running = app;
+            app = null;
+            try { await running.StopAsync(); }
+            finally { await running.DisposeAsync(); }
+        }
+        store?.Dispose();
+        store = null;
+        BaseUrl = null;
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,79 @@
+using Pathwarden.Platform.Portal;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// The service's settings. Read by <see cref="BackendSettingsLoader"/> from the command line,
+/// PATHWARDEN_* environment variables and an optional JSON settings file; the two secrets
+/// (admin key, portal key) only from the environment or the file. No secret has a default.
+/// </summary>
+public sealed record BackendSettings
+{
+    /// <summary>Where the standalone service listens; loopback unless told otherwise.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:5080";
+    public string DbPath { get; init; } = "pathwarden-backend.db";
+
+    /// <summary>Title ids: plain identifiers, not secrets.</summary>
+    public string MobileTitleId { get; init; } = "pathwarden-mobile";
+    public string WebTitleId { get; init; } = "pathwarden-web";
+
+    /// <summary>The newest game version, served as the title data "OnVersionNum".</summary>
+    public int OnVersionNum { get; init; } = 8;
+
+    /// <summary>Key of the operator route for title data; without it the route does not exist.</summary>
+    public string? AdminKey { get; init; }
+
+    /// <summary>The portal's signing key as Base64; when absent the key file is used (and made).</summary>
+    public string? PortalKey { get; init; }
+    /// <summary>The key file; when absent, "portal.key" beside the database.</summary>
+    public string? PortalKeyFile { get; init; }
+
+    /// <summary>PBKDF2-SHA256 rounds for new password and install-secret hashes (stored hashes keep their own count).</summary>
+    public int PasswordIterations { get; init; } = 100_000;
+
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromHours(24);
+
+    /// <summary>Failed logins allowed per account, and per caller address, within <see cref="LoginFailureWindow"/>.</summary>
+    public int LoginFailuresPerAccount { get; init; } = 10;
+    public int LoginFailuresPerAddress { get; init; } = 50;
+    public TimeSpan LoginFailureWindow { get; init; } = TimeSpan.FromMinutes(5);
+
+    public const int MinPasswordIterations = 1000;
+
+    /// <summary>The portal key: the configured one, else the key file's (made at the first start).</summary>
+    public byte[] ResolvePortalKey(string dbPath)
+    {
+        if (!string.IsNullOrEmpty(PortalKey))
+        {
+            byte[] key;
+            try { key = Convert.FromBase64String(PortalKey); }
+            catch (FormatException) { throw new InvalidOperationException("the portal key setting is not Base64 text"); }
+            if (key.Length < PortalTicket.MinKeyBytes)
+                throw new InvalidOperationException($"the portal key setting must hold at least {PortalTicket.MinKeyBytes} bytes");
+            return key;
+        }
+        return Platform.Portal.PortalKeyFile.LoadOrCreate(PortalKeyFilePath(dbPath));
+    }
+
+    public string PortalKeyFilePath(string dbPath) =>
+        PortalKeyFile ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dbPath)) ?? ".", "portal.key");
+
+    /// <summary>Checks the values; null when usable, else what is wrong.</summary>
+    public string? Problem()
+    {
+        if (string.IsNullOrWhiteSpace(MobileTitleId) || string.IsNullOrWhiteSpace(WebTitleId)) return "the title ids must not be empty";
+        if (MobileTitleId == WebTitleId) return "the mobile and web title ids must differ";
+        if (PasswordIterations < MinPasswordIterations) return $"the password iterations must be at least {MinPasswordIterations}";
+        if (SessionLifetime <= TimeSpan.Zero) return "the session lifetime must be positive";
+        if (LoginFailuresPerAccount < 1 || LoginFailuresPerAddress < 1) return "the login failure limits must be at least 1";
+        if (LoginFailureWindow <= TimeSpan.Zero) return "the login failure window must be positive";
+        if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
+        return null;
+    }
+
+    // Records print every member by default; the two secrets must never reach a log line.
+    public override string ToString() =>
+        $"BackendSettings {{ Urls = {Urls}, DbPath = {DbPath}, MobileTitleId = {MobileTitleId}, WebTitleId = {WebTitleId}, " +
+        $"OnVersionNum = {OnVersionNum}, AdminKey = {(AdminKey is null ? "none" : "set")}, PortalKey = {(PortalKey is null ? "file" : "set")}, " +
+        $"PasswordIterations = {PasswordIterations}, SessionLifetime = {SessionLifetime} }}";
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// Reads <see cref="BackendSettings"/>: defaults, then the JSON settings file (--settings or
+/// PATHWARDEN_SETTINGS; an object of setting names to values), then PATHWARDEN_* environment
+/// variables, then the command line, each overriding the one before. A setting named
+/// "MobileTitleId" is "--mobile-title-id" on the command line and PATHWARDEN_MOBILE_TITLE_ID in
+/// the environment. Secrets are refused on the command line, where the process list shows them.
+/// </summary>
+public static class BackendSettingsLoader
+{
+    private sealed record Setting(string Name, bool Secret, Func<BackendSettings, string, BackendSettings> Apply)
+    {
+        public string Flag => "--" + Words("-").ToLowerInvariant();
+        public string Variable => "PATHWARDEN_" + Words("_").ToUpperInvariant();
+
+        private string Words(string separator)
+        {
+            var b = new StringBuilder();
+            for (int i = 0; i < Name.Length; i++)
+            {
+                if (i > 0 && char.IsUpper(Name[i])) b.Append(separator);
+                b.Append(Name[i]);
+            }
+            return b.ToString();
+        }
+    }
+
+    private static readonly Setting[] Table =
+    [
+        new("Urls", false, (s, v) => s with { Urls = v }),
+        new("Db", false, (s, v) => s with { DbPath = v }),
+        new("MobileTitleId", false, (s, v) => s with { MobileTitleId = v }),
+        new("WebTitleId", false, (s, v) => s with { WebTitleId = v }),
+        new("OnVersionNum", false, (s, v) => s with { OnVersionNum = Int(v, "OnVersionNum") }),
+        new("AdminKey", true, (s, v) => s with { AdminKey = v }),
+        new("PortalKey", true, (s, v) => s with { PortalKey = v }),
+        new("PortalKeyFile", false, (s, v) => s with { PortalKeyFile = v }),
+        new("PasswordIterations", false, (s, v) => s with { PasswordIterations = Int(v, "PasswordIterations") }),
+        new("SessionHours", false, (s, v) => s with { SessionLifetime = TimeSpan.FromHours(Number(v, "SessionHours")) }),
+        new("LoginFailuresPerAccount", false, (s, v) => s with { LoginFailuresPerAccount = Int(v, "LoginFailuresPerAccount") }),
+        new("LoginFailuresPerAddress", false, (s, v) => s with { LoginFailuresPerAddress = Int(v, "LoginFailuresPerAddress") }),
+        new("LoginFailureWindowSeconds", false, (s, v) => s with { LoginFailureWindow = TimeSpan.FromSeconds(Number(v, "LoginFailureWindowSeconds")) }),
+    ];
+
+    public const string SettingsFileVariable = "PATHWARDEN_SETTINGS";
+
+    /// <summary>The settings from the environment and the settings file alone (the desktop's in-process service).</summary>
+    public static BackendSettings FromEnvironment(Func<string, string?>? environment = null) =>
+        Parse([], environment).Settings;
+
+    /// <exception cref="ArgumentException">a setting or option is unknown or malformed; the message says which</exception>
+    public static BackendCommandLine Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var fromCommandLine = new List<(Setting Setting, string Value)>();
+        var titles = new List<KeyValuePair<string, string>>();
+        string? settingsFile = environment(SettingsFileVariable);
+        bool help = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") { help = true; continue; }
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            if (arg == "--settings") { settingsFile = Next(); continue; }
+            if (arg == "--set-title")
+            {
+                string pair = Next();
+                int eq = pair.IndexOf('=');
+                if (eq <= 0) throw new ArgumentException("--set-title takes KEY=VALUE (an empty VALUE removes the key)");
+                titles.Add(new(pair[..eq], pair[(eq + 1)..]));
+                continue;
+            }
+            var setting = Table.FirstOrDefault(t => t.Flag == arg)
+                ?? throw new ArgumentException($"unknown option {arg} (see --help)");
+            if (setting.Secret)
+                throw new ArgumentException($"give {setting.Name} through {setting.Variable} or the settings file, not the command line");
+            fromCommandLine.Add((setting, Next()));
+        }
+
+        var settings = new BackendSettings();
+        if (!string.IsNullOrEmpty(settingsFile)) settings = ApplyFile(settings, settingsFile);
+        foreach (var t in Table)
+            if (environment(t.Variable) is { Length: > 0 } value) settings = t.Apply(settings, value);
+        foreach (var (t, value) in fromCommandLine) settings = t.Apply(settings, value);
+
+        if (settings.Problem() is { } problem) throw new ArgumentException(problem);
+        return new BackendCommandLine(settings, titles, help);
+    }
+
+    public static string Usage()
+    {
+        var b = new StringBuilder();
+        b.AppendLine("Pathwarden game backend. Options:");
+        b.AppendLine("  --settings PATH         JSON settings file (also " + SettingsFileVariable + ")");
+        b.AppendLine("  --set-title KEY=VALUE   set title data (repeatable; empty VALUE removes) and exit");
+        foreach (var t in Table)
+            b.AppendLine(t.Secret
+                ? $"  {t.Variable,-40} (environment or settings file only)"
+                : $"  {t.Flag + " VALUE",-24}{t.Variable}");
+        return b.ToString();
+    }
+
+    private static BackendSettings ApplyFile(BackendSettings settings, string path)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllText(path)); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new ArgumentException($"the settings file {path} cannot be read: {ex.Message}");
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new ArgumentException($"the settings file {path} must hold a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var t = Table.FirstOrDefault(s => string.Equals(s.Name, p.Name, StringComparison.OrdinalIgnoreCase))
+                    ?? throw new ArgumentException($"the settings file {path} names an unknown setting \"{p.Name}\"");
+                string value = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.Number => p.Value.GetRawText(),
+                    _ => throw new ArgumentException($"setting \"{p.Name}\" in {path} must be a string or a number"),
+                };
+                settings = t.Apply(settings, value);
+            }
+        }
+        return settings;
+    }
+
+    private static int Int(string value, string name) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new ArgumentException($"{name} must be a whole number");
+
+    private static double Number(string value, string name) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d)
+            ? d : throw new ArgumentException($"{name} must be a number");
+}

@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Backend;
+
+/// <summary>Binds the operations to their routes (<see cref="BackendPaths"/>); all are POSTs of JSON.</summary>
+internal static class BackendRoutes
+{
+    public const string AdminKeyHeader = "X-Admin-Key";
+
+    public static void Map(WebApplication app, BackendService service, BackendSettings settings)
+    {
+        void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation)
+            where TRequest : class =>
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation));
+
+        Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address));
+        Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address));
+        Post<PortalLoginRequest, LoginAnswer>(BackendPaths.LoginWithPortalTicket, false, (c, r) => service.LoginWithPortalTicket(r, c.Address));
+        Post<AddEmailPasswordRequest, EmptyResult>(BackendPaths.AddEmailPassword, true, (c, r) => service.AddEmailPassword(c.Player, r));
+        Post<UpdateDisplayNameRequest, UpdateDisplayNameResult>(BackendPaths.UpdateDisplayName, true, (c, r) => service.UpdateDisplayName(c.Player, r));
+        Post<GetUserDataRequest, UserDataResult>(BackendPaths.GetUserData, true, (c, r) => service.GetUserData(c.Player, r));
+        Post<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData, true, (c, r) => service.UpdateUserData(c.Player, r));
+        Post<GetServerTimeRequest, ServerTimeResult>(BackendPaths.GetServerTime, true, (_, _) => service.GetServerTime());
+        Post<GetTitleDataRequest, TitleDataResult>(BackendPaths.GetTitleData, true, (_, _) => service.GetTitleData());
+        Post<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics, true, (c, r) => service.UpdateStatistics(c.Player, r));
+        Post<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard, true, (_, r) => service.GetLeaderboard(r));
+        Post<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer, true, (_, r) => service.GetLeaderboardAroundPlayer(r));
+
+        // The operator route exists only with a configured key; its key is checked in constant time.
+        if (!string.IsNullOrEmpty(settings.AdminKey))
+        {
+            byte[] expected = SHA256.HashData(Encoding.UTF8.GetBytes(settings.AdminKey));
+            Post<AdminTitleDataRequest, EmptyResult>(BackendPaths.AdminSetTitleData, false, (c, r) =>
+            {
+                service.CheckAdmin(expected, c.AdminKey, c.Address);
+                service.SetTitleData(r.Data ?? throw BackendException.Invalid("data is missing"));
+                return new EmptyResult();
+            });
+        }
+
+        app.MapFallback((HttpContext ctx) =>
+            RequestPipeline.Fail(ctx, new BackendException(BackendErrorCode.InvalidRequest, "no such operation")));
+    }
+}

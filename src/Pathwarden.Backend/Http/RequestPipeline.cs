@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Pathwarden.Platform;
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// One request from body to answer: JSON only, the session checked first (when the operation
+/// needs one), the body read strictly, the operation run, and every failure turned into an
+/// <see cref="ErrorAnswer"/> with its code. A refused request changes nothing.
+/// </summary>
+internal static class RequestPipeline
+{
+    public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
+        Func<CallContext, TRequest, TResult> operation)
+        where TRequest : class
+    {
+        try
+        {
+            if (!IsJson(ctx.Request.ContentType))
+                throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
+            Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
+            TRequest request = await ReadBody<TRequest>(ctx.Request);
+            string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
+            var result = operation(new CallContext(caller, Address(ctx), adminKey), request);
+            await Write(ctx.Response, StatusCodes.Status200OK, result);
+        }
+        catch (Exception ex)
+        {
+            await Fail(ctx, ex);
+        }
+    }
+
+    public static async Task Fail(HttpContext ctx, Exception ex)
+    {
+        var refusal = ex switch
+        {
+            BackendException b => b,
+            BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge } =>
+                new BackendException(BackendErrorCode.RequestTooLarge, $"the request body may hold at most {BackendLimits.MaxBodyBytes} bytes"),
+            BadHttpRequestException => BackendException.Invalid("the request could not be read"),
+            _ => null,
+        };
+        if (refusal is null)
+        {
+            // The message of a store or runtime failure names no request value (SQL is parameterised).
+            Log.Error($"backend: {ctx.Request.Path} failed: {ex.GetType().Name}: {ex.Message}");
+            refusal = new BackendException(BackendErrorCode.InternalError, "the service failed to handle the request");
+        }
+        if (ctx.Response.HasStarted) return;
+        ctx.Response.Clear();
+        await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
+    }
+
+    private static async Task<TRequest> ReadBody<TRequest>(HttpRequest request)
+        where TRequest : class
+    {
+        try
+        {
+            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, BackendJson.Options)
+                ?? throw BackendException.Invalid("the request body must be a JSON object");
+        }
+        catch (JsonException ex)
+        {
+            throw BackendException.Invalid("malformed request: " + Clip(ex.Message));
+        }
+    }
+
+    private static async Task Write<T>(HttpResponse response, int status, T value)
+    {
+        response.StatusCode = status;
+        response.ContentType = "application/json; charset=utf-8";
+        response.Headers.CacheControl = "no-store";
+        await JsonSerializer.SerializeAsync(response.Body, value, BackendJson.Options);
+    }
+
+    private static bool IsJson(string? contentType) =>
+        contentType is not null && contentType.Split(';')[0].Trim().Equals("application/json", StringComparison.OrdinalIgnoreCase);
+
+    private static string? BearerToken(HttpRequest request)
+    {
+        string header = request.Headers.Authorization.ToString();
+        const string prefix = "Bearer ";
+        return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : null;
+    }
+
+    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+
+    private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
+}

@@ -1,0 +1,99 @@
+using Pathwarden.Platform.Backend;
+using Pathwarden.Platform.Portal;
+
+namespace Pathwarden.Backend;
+
+public sealed partial class BackendService
+{
+    /// <summary>Login by install id and install secret; the first login of an install makes its account.</summary>
+    public LoginAnswer LoginWithDevice(DeviceLoginRequest r, string address)
+    {
+        CheckTitle(r.TitleId);
+        string deviceId = InputRules.Text(r.DeviceId, "deviceId", 1, BackendLimits.MaxIdLength);
+        string secret = InputRules.Text(r.DeviceSecret, "deviceSecret", BackendLimits.MinDeviceSecretLength, BackendLimits.MaxDeviceSecretLength);
+        string key = "device:" + deviceId;
+        throttle.Check(key, address);
+
+        var account = store.FindAccount(AccountKey.DeviceId, deviceId);
+        if (account is null)
+        {
+            if (!r.CreateAccount)
+            {
+                throttle.Fail(null, address);
+                throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this install");
+            }
+            string hash = hasher.Hash(secret);
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                var made = new AccountRecord(SessionTokens.NewPlayerId(), DeviceId: deviceId, DeviceSecretHash: hash);
+                if (store.TryCreateAccount(made, Now)) return IssueSession(made.PlayerId, r.TitleId, created: true);
+                // Either the install's first login raced another one, or the new id was taken.
+                account = store.FindAccount(AccountKey.DeviceId, deviceId);
+                if (account is not null) break;
+            }
+            if (account is null) throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
+        }
+
+        if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
+        {
+            throttle.Fail(key, address);
+            throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
+        }
+        throttle.Succeed(key);
+        return IssueSession(account.PlayerId, r.TitleId, created: false);
+    }
+
+    /// <summary>Login by the linked e-mail and password; never makes an account.</summary>
+    public LoginAnswer LoginWithEmail(EmailLoginRequest r, string address)
+    {
+        CheckTitle(r.TitleId);
+        string email = InputRules.NormalizeEmail(InputRules.Text(r.Email, "email", 1, BackendLimits.MaxEmailLength));
+        string password = r.Password ?? throw BackendException.Invalid("password is missing");
+        if (password.Length > BackendLimits.MaxPasswordLength)
+            throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
+        string key = "email:" + email;
+        throttle.Check(key, address);
+
+        var account = store.FindAccount(AccountKey.Email, email);
+        if (account is null)
+        {
+            throttle.Fail(key, address);
+            throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
+        }
+        if (!PasswordHasher.Verify(password, account.PasswordHash))
+        {
+            throttle.Fail(key, address);
+            throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
+        }
+        throttle.Succeed(key);
+        return IssueSession(account.PlayerId, r.TitleId, created: false);
+    }
+
+    /// <summary>Login by a ticket the portal signed for this portal user; the user's first login makes the account.</summary>
+    public LoginAnswer LoginWithPortalTicket(PortalLoginRequest r, string address)
+    {
+        CheckTitle(r.TitleId);
+        string portalUserId = InputRules.Text(r.PortalUserId, "portalUserId", 1, BackendLimits.MaxIdLength);
+        string key = "portal:" + portalUserId;
+        throttle.Check(key, address);
+
+        if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+        {
+            throttle.Fail(key, address);
+            throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
+        }
+        throttle.Succeed(key);
+
+        var account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
+        if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);
+        if (!r.CreateAccount) throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this portal user");
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var made = new AccountRecord(SessionTokens.NewPlayerId(), PortalUserId: portalUserId);
+            if (store.TryCreateAccount(made, Now)) return IssueSession(made.PlayerId, r.TitleId, created: true);
+            account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
+            if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);
+        }
+        throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
+    }
+}

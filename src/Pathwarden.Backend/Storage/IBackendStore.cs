@@ -1,0 +1,39 @@
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// Where the service keeps its data. One SQLite implementation; a shared deployment would add
+/// another (e.g. PostgreSQL) behind the same calls. Every call is safe from many threads and
+/// each write is atomic: it happens whole or not at all.
+/// </summary>
+public interface IBackendStore : IDisposable
+{
+    /// <summary>Opens or creates the store.</summary>
+    /// <exception cref="BackendStoreException">the store exists but cannot be used (damaged, foreign or newer); nothing in it is changed</exception>
+    void Initialize();
+
+    AccountRecord? FindAccount(AccountKey key, string value);
+    /// <summary>False when an account with the same player id, install id or portal user id exists.</summary>
+    bool TryCreateAccount(AccountRecord account, DateTimeOffset now);
+    /// <summary>Usernames are unique without regard to case, and may not be another account's player id.</summary>
+    LinkOutcome LinkEmail(string playerId, string username, string email, string passwordHash);
+    void SetDisplayName(string playerId, string displayName);
+
+    void CreateSession(SessionRecord session);
+    SessionRecord? FindSession(string tokenHash);
+    void DeleteExpiredSessions(DateTimeOffset now);
+
+    IReadOnlyDictionary<string, string> GetPlayerData(string playerId);
+    void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now);
+
+    IReadOnlyDictionary<string, string> GetTitleData();
+    /// <summary>A null value removes the key.</summary>
+    void SetTitleData(IReadOnlyDictionary<string, string?> values);
+
+    void UpdateStatistics(string playerId, IReadOnlyList<StatisticChange> changes, DateTimeOffset now);
+    /// <summary>Rows from the 0-based <paramref name="start"/>, at most <paramref name="max"/>, highest first; ties go to who got there first.</summary>
+    LeaderboardResult ReadBoard(string name, DateTime? periodStart, int start, int max);
+    /// <summary>At most <paramref name="max"/> rows with the player near the middle; none when the player has no value.</summary>
+    LeaderboardResult ReadBoardAround(string name, DateTime? periodStart, string playerId, int max);
+}

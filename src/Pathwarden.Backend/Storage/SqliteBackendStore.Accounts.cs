@@ -1,0 +1,73 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pathwarden.Backend;
+
+public sealed partial class SqliteBackendStore
+{
+    private const string AccountColumns =
+        "player_id, display_name, device_id, device_secret_hash, portal_user_id, username, email, password_hash";
+
+    public AccountRecord? FindAccount(AccountKey key, string value)
+    {
+        // The column comes from this fixed switch, never from the caller.
+        string column = key switch
+        {
+            AccountKey.PlayerId => "player_id",
+            AccountKey.DeviceId => "device_id",
+            AccountKey.PortalUserId => "portal_user_id",
+            AccountKey.Email => "email",
+            _ => throw new ArgumentOutOfRangeException(nameof(key)),
+        };
+        using var c = Open();
+        using var cmd = Sql(c, $"SELECT {AccountColumns} FROM accounts WHERE {column} = $v;", ("$v", value));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return null;
+        string? Text(int i) => r.IsDBNull(i) ? null : r.GetString(i);
+        return new AccountRecord(r.GetString(0), Text(1), Text(2), Text(3), Text(4), Text(5), Text(6), Text(7));
+    }
+
+    public bool TryCreateAccount(AccountRecord a, DateTimeOffset now)
+    {
+        try
+        {
+            Write(c => Execute(c, $"INSERT INTO accounts ({AccountColumns}, created_at) VALUES ($p, $n, $d, $ds, $pu, $u, $e, $ph, $t);",
+                ("$p", a.PlayerId), ("$n", a.DisplayName), ("$d", a.DeviceId), ("$ds", a.DeviceSecretHash),
+                ("$pu", a.PortalUserId), ("$u", a.Username), ("$e", a.Email), ("$ph", a.PasswordHash),
+                ("$t", now.ToUnixTimeSeconds())));
+            return true;
+        }
+        catch (SqliteException ex) when (IsConstraintViolation(ex))
+        {
+            return false;
+        }
+    }
+
+    public LinkOutcome LinkEmail(string playerId, string username, string email, string passwordHash)
+    {
+        return Write(c => Link(c, playerId, username, email, passwordHash));
+    }
+
+    private static LinkOutcome Link(SqliteConnection c, string playerId, string username, string email, string passwordHash)
+    {
+        using (var cmd = Sql(c, "SELECT email FROM accounts WHERE player_id = $p;", ("$p", playerId)))
+        using (var r = cmd.ExecuteReader())
+        {
+            if (!r.Read()) return LinkOutcome.AccountMissing;
+            if (!r.IsDBNull(0)) return LinkOutcome.AlreadyLinked;
+        }
+        // Player ids are upper-case hex, so upper() finds a username that copies someone's id.
+        if (Scalar(c, "SELECT 1 FROM accounts WHERE player_id <> $p AND (username = $u OR player_id = upper($u)) LIMIT 1;",
+                ("$p", playerId), ("$u", username)) is not null)
+            return LinkOutcome.UsernameTaken;
+        if (Scalar(c, "SELECT 1 FROM accounts WHERE email = $e LIMIT 1;", ("$e", email)) is not null)
+            return LinkOutcome.EmailTaken;
+        Execute(c, "UPDATE accounts SET username = $u, email = $e, password_hash = $h WHERE player_id = $p;",
+            ("$u", username), ("$e", email), ("$h", passwordHash), ("$p", playerId));
+        return LinkOutcome.Linked;
+    }
+
+    public void SetDisplayName(string playerId, string displayName)
+    {
+        Write(c => Execute(c, "UPDATE accounts SET display_name = $n WHERE player_id = $p;", ("$n", displayName), ("$p", playerId)));
+    }
+}

@@ -1,0 +1,86 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pathwarden.Backend;
+
+public sealed partial class SqliteBackendStore
+{
+    private const long SchemaVersion = 1;
+
+    private const string Schema = """
+        CREATE TABLE accounts (
+            player_id TEXT PRIMARY KEY,
+            created_at INTEGER NOT NULL,
+            display_name TEXT,
+            device_id TEXT UNIQUE,
+            device_secret_hash TEXT,
+            portal_user_id TEXT UNIQUE,
+            username TEXT UNIQUE COLLATE NOCASE,
+            email TEXT UNIQUE,
+            password_hash TEXT
+        );
+        CREATE TABLE sessions (
+            token_hash TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            title_id TEXT NOT NULL,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE INDEX sessions_expiry ON sessions (expires_at);
+        CREATE TABLE player_data (
+            player_id TEXT NOT NULL,
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, key)
+        );
+        CREATE TABLE title_data (
+            key TEXT PRIMARY KEY,
+            value TEXT NOT NULL
+        );
+        CREATE TABLE boards (
+            name TEXT PRIMARY KEY,
+            version INTEGER NOT NULL,
+            period_start INTEGER NOT NULL
+        );
+        CREATE TABLE stats (
+            name TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            value INTEGER NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (name, player_id)
+        );
+        CREATE INDEX stats_rank ON stats (name, value DESC, updated_at, player_id);
+        PRAGMA user_version = 1;
+        """;
+
+    public void Initialize()
+    {
+        try
+        {
+            string? dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var c = Open();
+            long version = (long)Scalar(c, "PRAGMA user_version;")!;
+            if (version > SchemaVersion)
+                throw new BackendStoreException($"the database {Path} was made by a newer version of the service (schema {version}); it is left as it is");
+            if (version == 0 && (long)Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table';")! > 0)
+                throw new BackendStoreException($"the database {Path} holds tables that are not the backend's; it is left as it is");
+
+            // WAL is a property of the file: set once, it holds for every later connection.
+            Scalar(c, "PRAGMA journal_mode = WAL;");
+            if (version == 0)
+            {
+                using var tx = c.BeginTransaction();
+                Execute(c, Schema);
+                tx.Commit();
+            }
+        }
+        catch (SqliteException ex)
+        {
+            throw new BackendStoreException($"the database {Path} cannot be used: {ex.Message}", ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new BackendStoreException($"the database {Path} cannot be opened: {ex.Message}", ex);
+        }
+    }
+}

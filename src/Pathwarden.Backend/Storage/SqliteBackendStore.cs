@@ -1,0 +1,93 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pathwarden.Backend;
+
+/// <summary>
+/// The store in one SQLite file, in WAL mode so readers never wait for the writer; writers
+/// queue behind each other for up to the busy timeout. Each call opens a pooled connection of
+/// its own (connections are not shared between threads). Only parameterised SQL.
+/// </summary>
+public sealed partial class SqliteBackendStore : IBackendStore
+{
+    private const int BusyTimeoutSeconds = 30;
+
+    private readonly string connectionString;
+
+    // Writers of this process take turns here rather than in SQLite's busy handler, whose
+    // sleeps between retries stretch the wait; the busy timeout still covers other processes.
+    private readonly object writeGate = new();
+
+    public SqliteBackendStore(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString();
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        // Closes the pooled connections so the file (and its WAL) is released at once.
+        using var c = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(c);
+    }
+
+    private SqliteConnection Open()
+    {
+        var c = new SqliteConnection(connectionString);
+        c.Open();
+        using var pragma = c.CreateCommand();
+        pragma.CommandText = "PRAGMA busy_timeout = " + (BusyTimeoutSeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
+        pragma.ExecuteNonQuery();
+        return c;
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one write transaction: all of it is stored or none.</summary>
+    private T Write<T>(Func<SqliteConnection, T> work)
+    {
+        using var c = Open();
+        lock (writeGate)
+        {
+            using var tx = c.BeginTransaction();
+            T result = work(c);
+            tx.Commit();
+            return result;
+        }
+    }
+
+    private void Write(Action<SqliteConnection> work) => Write(c => { work(c); return 0; });
+
+    /// <summary>A command on <paramref name="c"/> (inside its open transaction, if any) with named parameters.</summary>
+    private static SqliteCommand Sql(SqliteConnection c, string text, params (string Name, object? Value)[] parameters)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = text;
+        foreach (var (name, value) in parameters) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
+    }
+
+    private static int Execute(SqliteConnection c, string text, params (string Name, object? Value)[] parameters)
+    {
+        using var cmd = Sql(c, text, parameters);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection c, string text, params (string Name, object? Value)[] parameters)
+    {
+        using var cmd = Sql(c, text, parameters);
+        var v = cmd.ExecuteScalar();
+        return v is DBNull ? null : v;
+    }
+
+    private static long UnixSeconds(DateTime utc) =>
+        new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeSeconds();
+
+    private static bool IsConstraintViolation(SqliteException ex) => ex.SqliteErrorCode == 19;
+}

@@ -1,0 +1,146 @@
+using Pathwarden.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>
+/// The window and its frame loop: a resizable 540 x 960 window at the game's frame rate, the
+/// canvas letterboxed into it. Each frame reads the input, steps the game with the real frame
+/// time (at most <see cref="MaxFrameTime"/>), draws the world and then the interface over it.
+/// Closing the window runs the quit hook; minimising it or losing focus pauses the application.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    /// <summary>Longest frame handed to the game, seconds (a stall or a drag of the window is not a leap).</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private static readonly RColor Bars = new(12, 12, 16, 255);
+
+    private readonly LaunchOptions options;
+    private readonly RaylibInput input = new();
+    private FontCache? fonts;
+    private WorldRenderer? world;
+    private WidgetRenderer? widgets;
+    private bool windowOpen;
+    private bool everFocused;
+    private bool paused;
+    private int frameRate;
+
+    public DesktopHost(LaunchOptions options) { this.options = options; }
+
+    /// <returns>The process exit code.</returns>
+    public int Run(Action<SceneManager> setUpScenes)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Pathwarden");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window (is the display reachable, and is OpenGL available?)");
+            return 1;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        SetFrameRate(Engine.Loop.TargetFrameRate);
+
+        fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        UiSystem.TextMeasurer = new RaylibTextMeasurer(fonts);
+        world = new WorldRenderer();
+        widgets = new WidgetRenderer(fonts);
+        Services.Audio = RaylibAudioDevice.TryCreate();
+
+        setUpScenes(Engine.Loop.Scenes);
+        return Loop();
+    }
+
+    private int Loop()
+    {
+        int frames = 0;
+        float lastScale = 0f;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Engine.Loop.Quit();
+                return 0;
+            }
+            TrackPause();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (box.Scale != lastScale)
+            {
+                // New pixel sizes for every text: drop the fonts loaded for the old ones.
+                if (lastScale != 0f) fonts!.Clear();
+                lastScale = box.Scale;
+            }
+
+            input.Feed(box);
+            Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            Services.Audio.Update();
+            if (Engine.Loop.TargetFrameRate != frameRate) SetFrameRate(Engine.Loop.TargetFrameRate);
+
+            world!.Render(box);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            world.Present(box);
+            widgets!.Draw(box);
+            frames++;
+            bool last = options.Frames is int n && frames >= n;
+            int code = 0;
+            if (last && options.ScreenshotPath is { } path) code = WriteScreenshot(path);
+            Raylib.EndDrawing();
+            if (last) return code;
+            if (Engine.Loop.QuitRequested) return 0;
+        }
+    }
+
+    /// <summary>A failing frame is logged and the game goes on, as on the phone.</summary>
+    private static void Step(float dt)
+    {
+        try { Engine.Loop.Step(dt); }
+        catch (Exception e) { Log.Error("frame failed: " + e); }
+    }
+
+    private void TrackPause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        // Without a window manager (a virtual display) focus may never come; that is not a pause.
+        bool now = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (now == paused) return;
+        paused = now;
+        Engine.Loop.SetApplicationPaused(now);
+    }
+
+    private void SetFrameRate(int fps)
+    {
+        frameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>The window's pixels as they are about to be shown, as a PNG.</summary>
+    private static int WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) return 0;
+        Console.Error.WriteLine("could not write the screenshot to " + path);
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        widgets = null;
+        world?.Dispose();
+        fonts?.Dispose();
+        if (!windowOpen) return;
+        Services.Audio.Dispose();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>
+/// What the program itself reads from the settings: a screenshot to write and how many frames
+/// to run first. The other flags (edition, data directory, backend) are settings the game reads.
+/// </summary>
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
+{
+    /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>The options, or an error line saying which value is wrong.</summary>
+    public static LaunchOptions Read(GameSettings settings, out string? error)
+    {
+        error = null;
+        string? shot = settings.Find(SettingKeys.Screenshot);
+        if (shot is not null)
+        {
+            shot = shot.Trim();
+            if (shot.Length == 0 || shot == "true") { error = "--screenshot needs a file name"; shot = null; }
+            else if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot writes a PNG: the file name must end in .png"; shot = null; }
+            else shot = Path.GetFullPath(shot);
+        }
+        int? frames = null;
+        if (settings.Find(SettingKeys.Frames) is { } text)
+        {
+            if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) frames = n;
+            else error ??= "--frames needs a whole number of at least 1";
+        }
+        if (shot is not null && frames is null) frames = DefaultScreenshotFrames;
+        return new LaunchOptions(shot, frames);
+    }
+}

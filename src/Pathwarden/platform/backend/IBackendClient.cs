@@ -1,0 +1,31 @@
+namespace Pathwarden.Platform.Backend;
+
+/// <summary>
+/// The game's calls to the game backend. Every call returns at once; exactly one of its two
+/// callbacks runs later on the main thread (at the start of a frame, through the main-thread
+/// queue of the loop that was current when the call was made). A dead service, a timeout or
+/// an answer that cannot be read arrives as an error with <see cref="BackendErrorCode.ConnectionError"/>;
+/// no call throws into the game.
+/// </summary>
+public interface IBackendClient
+{
+    /// <summary>The title the client speaks for; a login request with an empty title id takes this one.</summary>
+    string TitleId { get; set; }
+
+    void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
+    void LoginWithEmail(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
+    void LoginWithPortalTicket(PortalLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
+
+    void AddEmailPassword(AddEmailPasswordRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError);
+    void UpdateDisplayName(UpdateDisplayNameRequest request, Action<UpdateDisplayNameResult> onSuccess, Action<BackendError> onError);
+
+    void GetUserData(GetUserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError);
+    void UpdateUserData(UpdateUserDataRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError);
+
+    void GetServerTime(GetServerTimeRequest request, Action<ServerTimeResult> onSuccess, Action<BackendError> onError);
+    void GetTitleData(GetTitleDataRequest request, Action<TitleDataResult> onSuccess, Action<BackendError> onError);
+
+    void UpdateStatistics(UpdateStatisticsRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError);
+    void GetLeaderboard(GetLeaderboardRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError);
+    void GetLeaderboardAroundPlayer(GetLeaderboardAroundPlayerRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError);
+}

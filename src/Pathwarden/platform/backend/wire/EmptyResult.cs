@@ -1,0 +1,4 @@
+namespace Pathwarden.Platform.Backend;
+
+/// <summary>The answer of an operation that only succeeds or fails.</summary>
+public sealed record EmptyResult;

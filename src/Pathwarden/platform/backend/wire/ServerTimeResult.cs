@@ -1,0 +1,4 @@
+namespace Pathwarden.Platform.Backend;
+
+/// <summary>The service's clock, in UTC.</summary>
+public sealed record ServerTimeResult(DateTime Time);

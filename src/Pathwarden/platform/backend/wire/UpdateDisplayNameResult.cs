@@ -1,0 +1,4 @@
+namespace Pathwarden.Platform.Backend;
+
+/// <summary>The display name as the service stored it.</summary>
+public sealed record UpdateDisplayNameResult(string DisplayName);

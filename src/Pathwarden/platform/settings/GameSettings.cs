@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pathwarden.Platform;
+
+/// <summary>
+/// Named settings from, in order of precedence, the command line (<c>--name value</c>,
+/// <c>--name=value</c>, or <c>--flag</c> meaning true), the environment
+/// (<c>PATHWARDEN_NAME</c>: upper case, dashes as underscores) and the optional
+/// <c>settings.json</c> in the config directory (one JSON object of strings, numbers and
+/// booleans). Names are case-insensitive. Values are data only: a path or URL read here is
+/// never handed to a shell. Values are not logged, since a setting may hold a secret.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentPrefix = "PATHWARDEN_";
+
+    private readonly Dictionary<string, string> commandLine = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> file = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Func<string, string?> environment;
+
+    /// <summary>No settings at all: every getter gives its default. What tests start from.</summary>
+    public GameSettings() : this(Array.Empty<string>(), _ => null) { }
+
+    public GameSettings(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        this.environment = environment;
+        ParseCommandLine(args);
+    }
+
+    /// <summary>The environment variable that carries <paramref name="name"/>.</summary>
+    public static string EnvironmentName(string name) =>
+        EnvironmentPrefix + name.ToUpperInvariant().Replace('-', '_');
+
+    /// <summary>The value with the highest precedence, or null when no source has it.</summary>
+    public string? Find(string name)
+    {
+        if (commandLine.TryGetValue(name, out var v)) return v;
+        var env = environment(EnvironmentName(name));
+        if (env is not null) return env;
+        return file.TryGetValue(name, out v) ? v : null;
+    }
+
+    public bool Has(string name) => Find(name) is not null;
+
+    public string GetString(string name, string defaultValue = "") => Find(name) ?? defaultValue;
+
+    public int GetInt(string name, int defaultValue = 0)
+    {
+        var text = Find(name);
+        if (text is null) return defaultValue;
+        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        Log.Warn($"setting \"{name}\" is not a whole number; using {defaultValue.ToString(CultureInfo.InvariantCulture)}");
+        return defaultValue;
+    }
+
+    public bool GetBool(string name, bool defaultValue = false)
+    {
+        var text = Find(name);
+        if (text is null) return defaultValue;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "true" or "1" or "yes" or "on": return true;
+            case "false" or "0" or "no" or "off": return false;
+        }
+        Log.Warn($"setting \"{name}\" is not true or false; using {(defaultValue ? "true" : "false")}");
+        return defaultValue;
+    }
+
+    /// <summary>An absolute http or https address, or null when the setting is absent or anything else.</summary>
+    public Uri? GetHttpUrl(string name)
+    {
+        var text = Find(name);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return uri;
+        Log.Warn($"setting \"{name}\" is not an http or https address; it is not used");
+        return null;
+    }
+
+    /// <summary>The web edition when <c>edition</c> is "web"; the mobile rules otherwise.</summary>
+    public GameEdition Edition =>
+        string.Equals(GetString(SettingKeys.Edition).Trim(), "web", StringComparison.OrdinalIgnoreCase) ? GameEdition.Web : GameEdition.Mobile;
+
+    /// <summary>
+    /// Reads the settings file, the lowest source. A missing file is no settings; a damaged
+    /// one is ignored with a log line and left as it is for the player to mend.
+    /// </summary>
+    public void LoadFile(string path)
+    {
+        file.Clear();
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String: file[p.Name] = p.Value.GetString()!; break;
+                    case JsonValueKind.Number: file[p.Name] = p.Value.GetRawText(); break;
+                    case JsonValueKind.True: file[p.Name] = "true"; break;
+                    case JsonValueKind.False: file[p.Name] = "false"; break;
+                    default: Log.Warn($"{path}: setting \"{p.Name}\" is not a string, number or boolean; it is ignored"); break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            file.Clear();
+            Log.Error($"the settings file {path} could not be read ({e.GetType().Name}); it is ignored");
+        }
+    }
+
+    private void ParseCommandLine(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                Log.Warn($"ignoring the command-line argument at position {(i + 1).ToString(CultureInfo.InvariantCulture)}: options are --name value or --flag");
+                continue;
+            }
+            string name = arg[2..];
+            int eq = name.IndexOf('=');
+            if (eq >= 0) commandLine[name[..eq]] = name[(eq + 1)..];
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) commandLine[name] = args[++i];
+            else commandLine[name] = "true";
+        }
+    }
+}

@@ -1,0 +1,99 @@
+namespace Pathwarden.Platform;
+
+/// <summary>
+/// Where the game keeps its files. Data (preferences, logs) goes to $XDG_DATA_HOME/pathwarden,
+/// by default ~/.local/share/pathwarden; configuration (settings.json, credentials) to
+/// $XDG_CONFIG_HOME/pathwarden, by default ~/.config/pathwarden. The <c>data-dir</c> setting
+/// puts both under one directory: DIR/ and DIR/config/. A relative XDG variable is ignored,
+/// as the XDG base-directory rules ask. Each directory is made on first use, mode 0700 when new.
+/// The paths are only ever used as file names, never handed to a shell.
+/// </summary>
+public sealed class DataPaths
+{
+    public const string AppName = "pathwarden";
+    public const string ConfigSubdirectory = "config";
+
+    private static readonly List<string> temporaryRoots = new();
+    private readonly string dataDirectory;
+    private readonly string configDirectory;
+    private bool dataMade;
+    private bool configMade;
+
+    public DataPaths(string dataDirectory, string configDirectory)
+    {
+        this.dataDirectory = Path.GetFullPath(dataDirectory);
+        this.configDirectory = Path.GetFullPath(configDirectory);
+    }
+
+    /// <summary>The data directory, made if missing.</summary>
+    public string DataDirectory
+    {
+        get
+        {
+            if (!dataMade) { MakeDirectory(dataDirectory); dataMade = true; }
+            return dataDirectory;
+        }
+    }
+
+    /// <summary>The config directory, made if missing.</summary>
+    public string ConfigDirectory
+    {
+        get
+        {
+            if (!configMade) { MakeDirectory(configDirectory); configMade = true; }
+            return configDirectory;
+        }
+    }
+
+    /// <summary>The directories from the <c>data-dir</c> setting, else from the XDG variables and the home directory.</summary>
+    public static DataPaths Resolve(GameSettings settings, Func<string, string?> environment)
+    {
+        string dataDir = settings.GetString(SettingKeys.DataDir);
+        if (dataDir.Length > 0) return new DataPaths(dataDir, Path.Combine(dataDir, ConfigSubdirectory));
+        return new DataPaths(
+            Path.Combine(XdgBase(environment, "XDG_DATA_HOME", ".local/share"), AppName),
+            Path.Combine(XdgBase(environment, "XDG_CONFIG_HOME", ".config"), AppName));
+    }
+
+    /// <summary>A fresh pair under the system's temporary directory, removed when the process ends.</summary>
+    public static DataPaths Temporary()
+    {
+        string root = Path.Combine(Path.GetTempPath(), $"{AppName}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        lock (temporaryRoots)
+        {
+            if (temporaryRoots.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveTemporaryRoots();
+            temporaryRoots.Add(root);
+        }
+        return new DataPaths(root, Path.Combine(root, ConfigSubdirectory));
+    }
+
+    private static string XdgBase(Func<string, string?> environment, string variable, string underHome)
+    {
+        string? value = environment(variable);
+        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            throw new InvalidOperationException("cannot find the home directory; start the game with --data-dir DIR");
+        return Path.Combine(home, underHome);
+    }
+
+    private static void MakeDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
+        else Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    private static void RemoveTemporaryRoots()
+    {
+        lock (temporaryRoots)
+        {
+            foreach (var root in temporaryRoots)
+            {
+                try { if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            temporaryRoots.Clear();
+        }
+    }
+}

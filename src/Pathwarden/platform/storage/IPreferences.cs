@@ -1,0 +1,19 @@
+namespace Pathwarden.Platform;
+
+/// <summary>
+/// Small named values that outlive the process: strings and whole numbers only. A getter
+/// returns its default when the key is absent or holds the other kind. Changes are kept in
+/// memory until <see cref="Save"/>.
+/// </summary>
+public interface IPreferences
+{
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    /// <summary>Writes the values out if anything changed since the last save.</summary>
+    void Save();
+}

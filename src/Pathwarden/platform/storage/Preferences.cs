@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pathwarden.Platform;
+
+/// <summary>
+/// Preferences in <c>prefs.json</c> under the data directory. Saving replaces the file
+/// atomically and keeps the file it replaces as <c>prefs.json.bak</c>. On open, a damaged
+/// file is moved aside as <c>prefs.json.damaged-yyyyMMdd-HHmmss</c> (UTC) and the backup is
+/// tried before starting empty. A failed save is logged, keeps the values in memory and is
+/// tried again by the next save. Values are never logged, only keys.
+/// </summary>
+public sealed class Preferences : IPreferences
+{
+    public const string FileName = "prefs.json";
+    public const string BackupSuffix = ".bak";
+    public const string DamagedSuffix = ".damaged-";
+
+    private readonly object gate = new();
+    private readonly PreferenceTable table = new();
+    private readonly Action<Stream, byte[]>? write;
+
+    public Preferences(string directory) : this(directory, null) { }
+
+    /// <summary><paramref name="write"/> replaces the plain write of the bytes (tests make it fail).</summary>
+    internal Preferences(string directory, Action<Stream, byte[]>? write)
+    {
+        this.write = write;
+        Directory.CreateDirectory(directory);
+        FilePath = Path.Combine(directory, FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+    public string BackupPath => FilePath + BackupSuffix;
+
+    public string GetString(string key, string defaultValue = "") { lock (gate) return table.GetString(key, defaultValue); }
+    public void SetString(string key, string value) { lock (gate) table.SetString(key, value); }
+    public int GetInt(string key, int defaultValue = 0) { lock (gate) return table.GetInt(key, defaultValue); }
+    public void SetInt(string key, int value) { lock (gate) table.SetInt(key, value); }
+    public bool HasKey(string key) { lock (gate) return table.HasKey(key); }
+    public void DeleteKey(string key) { lock (gate) table.DeleteKey(key); }
+
+    public void Save()
+    {
+        lock (gate)
+        {
+            if (!table.Changed) return;
+            try
+            {
+                AtomicFile.Write(FilePath, table.ToJson(), BackupPath, write: write);
+                table.Changed = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"could not save the preferences to {FilePath}: {e.Message}; the last saved file is kept and the next save tries again");
+            }
+        }
+    }
+
+    private void Load()
+    {
+        if (TryLoad(FilePath, out bool mainExisted)) return;
+        if (TryLoad(BackupPath, out bool backupExisted))
+        {
+            Log.Warn($"the preferences were restored from the backup {BackupPath}");
+            table.Changed = true; // a fresh main file at the next save
+            return;
+        }
+        if (mainExisted || backupExisted) Log.Warn("starting with empty preferences");
+    }
+
+    /// <summary>True when the file was read; false when it is missing, unreadable or damaged (then moved aside).</summary>
+    private bool TryLoad(string path, out bool existed)
+    {
+        existed = File.Exists(path);
+        if (!existed) return false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not read the preferences file {path}: {e.Message}");
+            return false;
+        }
+        try
+        {
+            table.LoadJson(bytes, path);
+            return true;
+        }
+        catch (JsonException e)
+        {
+            string aside = MoveAside(path);
+            Log.Error($"the preferences file {path} is damaged ({e.Message}); it was kept as {aside}");
+            return false;
+        }
+    }
+
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = path + DamagedSuffix + stamp;
+        for (int n = 1; File.Exists(aside); n++) aside = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} (it could not be moved: {e.Message})";
+        }
+    }
+}

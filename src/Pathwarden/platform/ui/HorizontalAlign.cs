@@ -1,0 +1,8 @@
+namespace Pathwarden.Platform;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

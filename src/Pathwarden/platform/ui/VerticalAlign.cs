@@ -1,0 +1,8 @@
+namespace Pathwarden.Platform;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

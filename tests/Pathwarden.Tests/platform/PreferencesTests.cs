@@ -1,0 +1,175 @@
+using System.Text;
+using Pathwarden.Platform;
+using Xunit;
+
+namespace Pathwarden.Tests.Platform;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "pw-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    public PreferencesTests()
+    {
+        Engine.Reset();
+        Log.SetSink(log.Add);
+    }
+
+    public void Dispose()
+    {
+        Log.SetSink(null);
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    private string MainFile => Path.Combine(dir, Preferences.FileName);
+    private string BackupFile => MainFile + Preferences.BackupSuffix;
+
+    private void WriteFile(string path, string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(path, text);
+    }
+
+    [Fact]
+    public void ValuesSurviveASaveAndAReopen()
+    {
+        var prefs = new Preferences(dir);
+        prefs.SetString("UserData", "é \"quoted\"\nline two");
+        prefs.SetInt("TimePlayed", int.MinValue);
+        prefs.SetInt("Sound", 1);
+        prefs.SetString("gone", "x");
+        prefs.DeleteKey("gone");
+        prefs.Save();
+
+        var again = new Preferences(dir);
+        Assert.Equal("é \"quoted\"\nline two", again.GetString("UserData"));
+        Assert.Equal(int.MinValue, again.GetInt("TimePlayed"));
+        Assert.False(again.HasKey("gone"));
+        // The other kind, or no key at all, gives the default.
+        Assert.Equal(7, again.GetInt("UserData", 7));
+        Assert.Equal("none", again.GetString("Sound", "none"));
+        Assert.Equal("", again.GetString("missing"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void SaveWritesOnlyWhenSomethingChanged()
+    {
+        var prefs = new Preferences(dir);
+        prefs.SetInt("a", 1);
+        prefs.Save();
+        File.Delete(MainFile);
+
+        prefs.SetInt("a", 1);
+        prefs.DeleteKey("never-set");
+        prefs.Save();
+        Assert.False(File.Exists(MainFile));
+
+        prefs.SetString("a", "1"); // same text, other kind: a change
+        prefs.Save();
+        Assert.True(File.Exists(MainFile));
+    }
+
+    [Fact]
+    public void FailedWriteLeavesTheLastGoodFileAndTheNextSaveRetries()
+    {
+        bool fail = true;
+        void Write(Stream s, byte[] bytes)
+        {
+            if (!fail) { s.Write(bytes); return; }
+            s.Write(bytes, 0, bytes.Length / 2);
+            throw new IOException("No space left on device");
+        }
+        var first = new Preferences(dir);
+        first.SetInt("gold", 100);
+        first.Save();
+        string good = File.ReadAllText(MainFile);
+
+        var prefs = new Preferences(dir, Write);
+        prefs.SetInt("gold", 250);
+        prefs.Save();
+        Assert.Equal(good, File.ReadAllText(MainFile));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.Contains(log, l => l.Contains("could not save") && l.Contains("No space left"));
+
+        fail = false;
+        prefs.Save();
+        Assert.Equal(250, new Preferences(dir).GetInt("gold"));
+        Assert.Equal(good, File.ReadAllText(BackupFile));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"gold\": 12")]
+    [InlineData("\0\0\0\0\0\0")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"just text\"")]
+    public void DamagedFileIsKeptAsideAndTheBackupLoads(string damaged)
+    {
+        WriteFile(MainFile, damaged);
+        WriteFile(BackupFile, "{\"gold\": 40, \"name\": \"Ana\"}");
+
+        var prefs = new Preferences(dir);
+        Assert.Equal(40, prefs.GetInt("gold"));
+        Assert.Equal("Ana", prefs.GetString("name"));
+        var aside = Assert.Single(Directory.GetFiles(dir, Preferences.FileName + Preferences.DamagedSuffix + "*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains(log, l => l.Contains("damaged") && l.Contains(aside));
+
+        // The next save writes a whole main file again without touching the backup.
+        prefs.Save();
+        Assert.Equal(40, new Preferences(dir).GetInt("gold"));
+    }
+
+    [Fact]
+    public void DamagedFileAndDamagedBackupStartEmptyAndKeepBoth()
+    {
+        WriteFile(MainFile, "{{{");
+        WriteFile(BackupFile, "nope");
+        var prefs = new Preferences(dir);
+        Assert.False(prefs.HasKey("gold"));
+        Assert.Equal(2, Directory.GetFiles(dir, "*" + Preferences.DamagedSuffix + "*").Length);
+        Assert.Contains(log, l => l.Contains("starting with empty preferences"));
+    }
+
+    [Fact]
+    public void ValuesOfOtherKindsAreDroppedAndTheRestLoads()
+    {
+        WriteFile(MainFile, "{\"gold\": 5, \"speed\": 1.5, \"big\": 9999999999, \"list\": [1], \"name\": \"Bo\"}");
+        var prefs = new Preferences(dir);
+        Assert.Equal(5, prefs.GetInt("gold"));
+        Assert.Equal("Bo", prefs.GetString("name"));
+        Assert.False(prefs.HasKey("speed"));
+        Assert.False(prefs.HasKey("big"));
+        Assert.Equal(3, log.Count(l => l.Contains("dropped")));
+    }
+
+    [Fact]
+    public void MissingMainFileFallsBackToTheBackup()
+    {
+        WriteFile(BackupFile, "{\"gold\": 3}");
+        Assert.Equal(3, new Preferences(dir).GetInt("gold"));
+    }
+
+    [Fact]
+    public void FileIsOneJsonObjectWithNumbersAsNumbers()
+    {
+        var prefs = new Preferences(dir);
+        prefs.SetInt("b", 2);
+        prefs.SetString("a", "1");
+        prefs.Save();
+        string text = File.ReadAllText(MainFile, Encoding.UTF8);
+        Assert.Matches("\"a\": \"1\",\\s*\"b\": 2", text);
+    }
+
+    [Fact]
+    public void ServicesStartWithInMemoryStores()
+    {
+        Services.Preferences.SetInt("x", 1);
+        Engine.Reset();
+        Assert.IsType<MemoryPreferences>(Services.Preferences);
+        Assert.False(Services.Preferences.HasKey("x"));
+        Assert.IsType<MemoryCredentialStore>(Services.Credentials);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), Services.Paths.DataDirectory);
+    }
+}
