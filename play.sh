@@ -13,8 +13,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
 fi
 
 # Raylib's bundled library loads X11 and OpenGL at run time (libGL with Mesa's software
-# renderer works without a GPU); ALSA for sound; liblzf for the saved game; xvfb only for
-# running without a screen (xvfb-run).
+# renderer works without a GPU); ALSA for sound; liblzf for the saved game.
 packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2 liblzf1)
 missing=()
 if command -v dpkg >/dev/null 2>&1; then

@@ -11,7 +11,7 @@ namespace Pathwarden.Bench;
 /// does on its timers but without the waits. Remembers what the service acknowledged so the
 /// run can check afterwards that nothing was lost.
 /// </summary>
-internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int index, LoadRun.Meters meters)
+internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int index, LoadMeters meters)
 {
     private readonly string deviceId = "load-device-" + index.ToString(CultureInfo.InvariantCulture);
     private readonly string secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));

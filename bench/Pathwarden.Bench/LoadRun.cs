@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using Pathwarden.Backend;
+using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 
 namespace Pathwarden.Bench;
@@ -15,16 +16,6 @@ namespace Pathwarden.Bench;
 /// </summary>
 internal static class LoadRun
 {
-    internal sealed class Meters
-    {
-        public readonly LoadLatencies Login = new("login (device)");
-        public readonly LoadLatencies Save = new("save (player data)");
-        public readonly LoadLatencies Statistics = new("statistics update");
-        public readonly LoadLatencies Board = new("board page 0..28");
-        public readonly LoadLatencies Around = new("board around player");
-        public IEnumerable<LoadLatencies> All => [Login, Save, Statistics, Board, Around];
-    }
-
     public static int Start(string[] args)
     {
         int seconds = Option(args, "--seconds", 20, 1, 600);
@@ -37,6 +28,9 @@ internal static class LoadRun
     private static async Task<int> Run(int seconds, int playerCount, int maxCalls, int iterations)
     {
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-load-" + Guid.NewGuid().ToString("N"));
+        // The service's own failure lines, shown after the figures.
+        var serviceLog = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Log.SetSink(serviceLog.Enqueue);
         var settings = new BackendSettings { PasswordIterations = iterations };
         await using var server = new BackendServer(settings);
         Uri url = await server.StartAsync(Path.Combine(dir, "backend.db"), "http://127.0.0.1:0");
@@ -44,7 +38,7 @@ internal static class LoadRun
         Console.WriteLine($"load run: {playerCount} players for {seconds} s (at most {maxCalls} calls) against {url}, PBKDF2 {iterations} rounds, {Environment.ProcessorCount} cores");
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = playerCount, PooledConnectionLifetime = TimeSpan.FromMinutes(10) };
-        var meters = new Meters();
+        var meters = new LoadMeters();
         var players = Enumerable.Range(0, playerCount)
             .Select(i => new LoadPlayer(new HttpBackendClient(url, settings.MobileTitleId, handler: handler), settings.MobileTitleId, i, meters))
             .ToList();
@@ -58,6 +52,8 @@ internal static class LoadRun
 
         int lost = await CheckNothingLost(players);
         Report(meters, elapsed, lost);
+        foreach (string line in serviceLog.Take(20)) Console.WriteLine("  service: " + line);
+        Log.SetSink(null);
         foreach (var p in players) p.Client.Dispose();
         await server.StopAsync();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
@@ -86,7 +82,7 @@ internal static class LoadRun
         return lost;
     }
 
-    private static void Report(Meters meters, double seconds, int lost)
+    private static void Report(LoadMeters meters, double seconds, int lost)
     {
         Console.WriteLine();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,9}{2,9}{3,10}{4,10}{5,10}{6,10}",

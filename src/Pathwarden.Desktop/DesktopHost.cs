@@ -34,7 +34,8 @@ public sealed class DesktopHost : IDisposable
     /// <returns>The process exit code.</returns>
     public int Run(Action<SceneManager> setUpScenes)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings repeat what the program reports in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Pathwarden");
         if (!Raylib.IsWindowReady())
@@ -65,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (Raylib.WindowShouldClose())
             {
-                Engine.Loop.Quit();
+                Quit();
                 return 0;
             }
             TrackPause();
@@ -92,7 +93,12 @@ public sealed class DesktopHost : IDisposable
             int code = 0;
             if (last && options.ScreenshotPath is { } path) code = WriteScreenshot(path);
             Raylib.EndDrawing();
-            if (last) return code;
+            if (last)
+            {
+                // A run of a set number of frames ends as if the window were closed.
+                Quit();
+                return code;
+            }
             if (Engine.Loop.QuitRequested) return 0;
         }
     }
@@ -102,6 +108,13 @@ public sealed class DesktopHost : IDisposable
     {
         try { Engine.Loop.Step(dt); }
         catch (Exception e) { Log.Error("frame failed: " + e); }
+    }
+
+    /// <summary>The game's quit hook (it saves); a failure there is logged, and the program still ends.</summary>
+    private static void Quit()
+    {
+        try { Engine.Loop.Quit(); }
+        catch (Exception e) { Log.Error("quitting failed: " + e); }
     }
 
     private void TrackPause()

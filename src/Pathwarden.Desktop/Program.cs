@@ -1,4 +1,7 @@
+using Pathwarden.Backend;
 using Pathwarden.Platform;
+using Pathwarden.Platform.Portal;
+using Pathwarden.State;
 
 namespace Pathwarden.Desktop;
 
@@ -35,10 +38,11 @@ public static class Program
             return 2;
         }
 
+        using var backend = StartBackend();
         try
         {
             using var host = new DesktopHost(options);
-            return host.Run(SetUpScenes);
+            return host.Run(GameStart.Run);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -47,11 +51,32 @@ public static class Program
         }
     }
 
-    /// <summary>Registers the scenes and loads the first one.</summary>
-    private static void SetUpScenes(SceneManager scenes)
+    /// <summary>
+    /// Starts the game's backend service in-process on 127.0.0.1 (or uses the one --backend
+    /// names) and hands its client and the simulated portal page to the game. A backend that
+    /// cannot start leaves the game offline; it never stops the game.
+    /// </summary>
+    private static BackendHandle StartBackend()
     {
-        scenes.Register(DemoScene.Name, DemoScene.Build);
-        scenes.LoadScene(DemoScene.Name);
+        try
+        {
+            var launcher = BackendLauncher.StartAsync(Services.Paths.DataDirectory, Services.Settings.GetString(SettingKeys.Backend))
+                .GetAwaiter().GetResult();
+            // The simulated portal signs in the player named by --portal-user; without it the
+            // web edition waits at the guest panel, as a real portal guest would.
+            string portalUser = Services.Settings.GetString("portal-user");
+            var page = launcher.CreatePortalPage();
+            if (portalUser.Length > 0 && !portalUser.Contains('|'))
+                page.RegistrationUser = new PortalUser("web-" + portalUser.ToLowerInvariant(), portalUser);
+            GameStart.Boot(launcher.CreateClient(), page, launcher.MobileTitleId, launcher.WebTitleId);
+            return new BackendHandle(launcher);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException or UnauthorizedAccessException
+                                   or System.Net.Sockets.SocketException or BackendStoreException)
+        {
+            Console.Error.WriteLine("the game backend could not be started (" + e.Message + "); playing offline");
+            return new BackendHandle(null);
+        }
     }
 
     /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>

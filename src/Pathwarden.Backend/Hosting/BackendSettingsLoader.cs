@@ -97,12 +97,12 @@ public static class BackendSettingsLoader
     {
         var b = new StringBuilder();
         b.AppendLine("Pathwarden game backend. Options:");
-        b.AppendLine("  --settings PATH         JSON settings file (also " + SettingsFileVariable + ")");
-        b.AppendLine("  --set-title KEY=VALUE   set title data (repeatable; empty VALUE removes) and exit");
+        b.AppendLine($"  {"--settings PATH",-38} JSON settings file (also {SettingsFileVariable})");
+        b.AppendLine($"  {"--set-title KEY=VALUE",-38} set title data (repeatable; an empty VALUE removes the key) and exit");
         foreach (var t in Table)
             b.AppendLine(t.Secret
-                ? $"  {t.Variable,-40} (environment or settings file only)"
-                : $"  {t.Flag + " VALUE",-24}{t.Variable}");
+                ? $"  {"",-38} {t.Variable} (environment or settings file only)"
+                : $"  {t.Flag + " VALUE",-38} or {t.Variable}");
         return b.ToString();
     }
 

@@ -1,4 +1,5 @@
 using Pathwarden.Platform;
+using Pathwarden.Platform.Backend;
 
 namespace Pathwarden.State;
 
@@ -59,7 +60,7 @@ public partial class DataManager : Component
     public SaveRecord ToRecord()
     {
         var record = new SaveRecord { onTutNum = onTutNum, dataOptOut = dataOptOut, GameManagerData = GameManagerData };
-        towerData.AsSpan().CopyTo(record.TowerData);
+        for (int i = 0; i < SaveRecord.TowerCount; i++) record.TowerData[i] = towerData[i];
         return record;
     }
 
@@ -77,12 +78,12 @@ public partial class DataManager : Component
             if (record.TowerData[i] is { } text) towerData[i] = text;
     }
 
-    /// <summary>
-    /// Saves now; <paramref name="forceSave"/> writes the cloud copy even before its interval has
-    /// passed. Does nothing yet: the saved-record storage fills it in.
-    /// </summary>
-    public void saveData(bool forceSave)
+    /// <summary>Sets the player's display name in the backend; only the log tells how it went.</summary>
+    public void updateBackendDisplayName(string name)
     {
+        Services.Backend.UpdateDisplayName(new UpdateDisplayNameRequest(name),
+            _ => Log.Debug("successfully updated display name"),
+            _ => Log.Debug("failed to update display name"));
     }
 
     protected internal override void Awake()

@@ -41,6 +41,7 @@ public class RichTextTests
     [Fact]
     public void TheTextWidgetParsesOnlyWhenTheValueChangesAndCanShowMarkupAsTyped()
     {
+        Engine.Reset();
         var text = new Text("<b>x</b>");
         var first = text.Parsed;
         text.Value = "<b>x</b>";
@@ -59,6 +60,7 @@ public class RichTextTests
     [InlineData("", 100f, new[] { "" })]
     public void WrapsAtWordsInsideTheWidth(string value, float width, string[] lines)
     {
+        Engine.Reset();   // the headless measurer
         var layout = new Text(value, 10f) { BestFit = false }.GetLayout(new UiRect(0, 0, width, 500));
         Assert.Equal(lines, LineTexts(layout));
         Assert.All(layout.Lines, l => Assert.True(l.Width <= width));
@@ -67,6 +69,7 @@ public class RichTextTests
     [Fact]
     public void LayoutFollowsChangesOfValueAndWidth()
     {
+        Engine.Reset();   // the headless measurer
         var text = new Text("aaa bbb", 10f);
         Assert.Equal(new[] { "aaa bbb" }, LineTexts(text.GetLayout(new UiRect(0, 0, 100, 100))));
         Assert.Equal(new[] { "aaa", "bbb" }, LineTexts(text.GetLayout(new UiRect(0, 0, 30, 100))));
@@ -77,6 +80,7 @@ public class RichTextTests
     [Fact]
     public void BestFitTakesTheLargestWholeSizeThatFits()
     {
+        Engine.Reset();   // the headless measurer
         // 20 characters on one line in 220 pixels: 220 / (20 * 0.55) = 20 pixels at most.
         var text = new Text("aaaaaaaaaaaaaaaaaaaa", 60f) { WordWrap = false, BestFit = true, MinFontSize = 8f };
         Assert.Equal(20f, text.GetLayout(new UiRect(0, 0, 220, 100)).FontSize);
@@ -87,6 +91,7 @@ public class RichTextTests
     [Fact]
     public void SegmentsKeepTheirStylesAndPlaces()
     {
+        Engine.Reset();   // the headless measurer
         var layout = new Text("ab<color=red>cd</color>", 10f).GetLayout(new UiRect(0, 0, 500, 100));
         var segs = layout.Segments;
         Assert.Equal(2, segs.Count);

@@ -14,8 +14,9 @@ public sealed class Vector3JsonConverter : JsonConverter<Vector3>
         int n = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (reader.TokenType != JsonTokenType.Number || n == 3) throw new JsonException("expected a point of three numbers [x, y, z]");
-            xyz[n++] = reader.GetSingle();
+            if (reader.TokenType != JsonTokenType.Number || n == 3 || !reader.TryGetSingle(out float v))
+                throw new JsonException("expected a point of three numbers [x, y, z]");
+            xyz[n++] = v;
         }
         if (n != 3) throw new JsonException("expected a point of three numbers [x, y, z]");
         if (!float.IsFinite(xyz[0]) || !float.IsFinite(xyz[1]) || !float.IsFinite(xyz[2]))

@@ -59,7 +59,8 @@ public sealed class SceneManager
             if (op.framesPrepared < op.PreparationFrames)
             {
                 op.framesPrepared++;
-                op.Progress = 0.9f * op.framesPrepared / op.PreparationFrames;
+                // Exactly 0.9 once prepared: callers compare with the engine's holding point.
+                op.Progress = op.framesPrepared == op.PreparationFrames ? 0.9f : 0.9f * op.framesPrepared / op.PreparationFrames;
                 continue;
             }
             if (!op.AllowSceneActivation) continue;
@@ -89,7 +90,11 @@ public sealed class SceneManager
         }
         Active = next;
         next.IsLoaded = true;
-        for (int i = 0; i < next.Roots.Count; i++)
-            if (next.Roots[i].ActiveSelf) next.Roots[i].PropagateActive(true);
+        // Wake a snapshot of the roots: a root may move itself to the persistent scene (or add
+        // new roots) while it wakes, which must not make the walk skip its neighbour.
+        var roots = new Node[next.Roots.Count];
+        for (int i = 0; i < roots.Length; i++) roots[i] = next.Roots[i];
+        foreach (var root in roots)
+            if (!root.IsDestroyed && root.ActiveSelf) root.PropagateActive(true);
     }
 }

@@ -21,7 +21,8 @@ public static partial class UiSystem
     /// <summary>The widget holding the current press, if any (for drawing a pressed look).</summary>
     public static Widget? PressedWidget => pressTarget;
 
-    public static void ProcessInput()
+    /// <summary>Called by the loop at the start of each step; once per frame only.</summary>
+    internal static void ProcessInput()
     {
         var input = Services.Input;
         input.Advance(Engine.Loop.Time);

@@ -35,7 +35,7 @@ public partial class Widget
 
     public bool IsShownInHierarchy => Shown && (Parent?.IsShownInHierarchy ?? true);
 
-    /// <summary>Own opacity 0..1; it multiplies down the tree.</summary>
+    /// <summary>Own opacity 0..1; it multiplies down the tree. It changes drawing only, not hit tests.</summary>
     public float Alpha { get; set; } = 1f;
 
     public float AlphaInHierarchy => Math.Clamp(Alpha, 0f, 1f) * (Parent?.AlphaInHierarchy ?? 1f);

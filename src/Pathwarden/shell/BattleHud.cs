@@ -1,0 +1,47 @@
+using System.Numerics;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Shell;
+
+/// <summary>
+/// The battle screen's always-visible bars: the resources along the top (gold, gems, blueprints)
+/// and the wave bar beneath them (wave number and the enemies' hit points), plus the button that
+/// opens the main menu. Builds its widgets on the given canvas and hands the texts to the manager.
+/// </summary>
+public static class BattleHud
+{
+    public const float ResourceBarHeight = 132f;
+    public const float WaveBarTop = 150f, WaveBarWidth = 620f, WaveBarHeight = 150f;
+    public const float MenuButtonWidth = 300f, MenuButtonHeight = 130f, MenuButtonBottomMargin = 36f;
+
+    public static void Build(UIManager ui, Canvas canvas)
+    {
+        var bar = canvas.Add(new Image(ShellTheme.Bar).Place(0f, 0f, Canvas.ReferenceWidth, ResourceBarHeight).Named("Resource Bar"));
+        ui.resGoldText = Resource(bar, 0, Icon.Coin, ShellTheme.Gold, "Gold");
+        ui.resGemsText = Resource(bar, 1, Icon.Gem, ShellTheme.GemBlue, "Gems");
+        ui.resBpsText = Resource(bar, 2, Icon.Scroll, ShellTheme.Blueprint, "Blueprints");
+
+        var wave = canvas.Add(new Image(ShellTheme.Bar) { CornerRadius = ShellTheme.Radius }
+            .Place((Canvas.ReferenceWidth - WaveBarWidth) * 0.5f, WaveBarTop, WaveBarWidth, WaveBarHeight).Named("Wave Bar"));
+        ui.waveNumText = wave.Add(ShellTheme.MakeText("Wave 1", ShellTheme.HeadingSize, UIManager.colorWhite, bold: true)
+            .Place(20f, 8f, WaveBarWidth - 40f, 72f).Named("Wave Text"));
+        ui.waveHpText = wave.Add(ShellTheme.MakeText("0 HP", ShellTheme.BodySize, UIManager.colorGreyLight)
+            .Place(20f, 80f, WaveBarWidth - 40f, 60f).Named("Wave HP Text"));
+
+        var menu = canvas.Add(ShellTheme.MakeButton("Menu", ShellTheme.ButtonSecondary, ui.openMainMenu, ShellTheme.HeadingSize)
+            .Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -MenuButtonBottomMargin), new Vector2(MenuButtonWidth, MenuButtonHeight))
+            .Named("Menu Button"));
+        menu.Name = "Menu Button";
+    }
+
+    // One of three equal columns: an icon and its value beside it.
+    private static Text Resource(Widget bar, int column, Icon icon, Color iconColor, string name)
+    {
+        const float columnWidth = Canvas.ReferenceWidth / 3f, iconSize = 76f;
+        float x = column * columnWidth;
+        bar.Add(new Image(iconColor) { Icon = icon, RaycastTarget = false }
+            .Place(x + 24f, (ResourceBarHeight - iconSize) * 0.5f, iconSize, iconSize).Named(name + " Icon"));
+        return bar.Add(ShellTheme.MakeText("0", ShellTheme.BarValueSize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)
+            .Place(x + 116f, 16f, columnWidth - 132f, ResourceBarHeight - 32f).Named(name + " Text"));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Pathwarden.Battle;
+using Pathwarden.Platform;
+using Pathwarden.State;
+
+namespace Pathwarden.Shell;
+
+/// <summary>
+/// Adds the interface shell to the game scene: the manager, the combat interface and its effect
+/// pools, the battle bars, the main menu, the dialogs and the fade of the run transitions, each on
+/// a canvas of its own, plus the sound and music components and the camera's handler.
+/// </summary>
+public static class ShellBuilder
+{
+    // Canvases from bottom to top; the other subsystems' panels fit between them.
+    public const int CombatSortOrder = 0;
+    public const int HudSortOrder = 10;
+    public const int MenuSortOrder = 100;
+    public const int DialogSortOrder = 200;
+    public const int FadeSortOrder = 300;
+
+    public const string ManagerNodeName = "UI Manager";
+    public const string CameraNodeName = "Main Camera";
+
+    /// <param name="pools">Pool sizes; by default those of the program's content.</param>
+    public static UIManager Build(Scene scene, PoolSizes? pools = null)
+    {
+        var ui = scene.Add(ManagerNodeName).AddComponent(new UIManager());
+
+        var combat = AddCanvas(scene, "Combat Canvas", CombatSortOrder);
+        var combatUi = combat.Add(new Widget("Combat UI").Stretch());
+        EffectPoolBuilder.Build(ui, scene.Add("Combat Objects"), combatUi, pools ?? GameContent.Current.Get<PoolSizes>());
+
+        BattleHud.Build(ui, AddCanvas(scene, "HUD Canvas", HudSortOrder));
+        MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
+        BuildDialogs(ui, AddCanvas(scene, "Dialog Canvas", DialogSortOrder));
+
+        var fade = AddCanvas(scene, "Fade Canvas", FadeSortOrder);
+        ui.prestigeWhiteBg = fade.Add(new Image(UIManager.colorWhite) { BlocksInput = true, Shown = false }.Stretch().Named("White Fade"));
+
+        scene.Add("Sound Manager").AddComponent(new SoundManager());
+        scene.Add("Music Manager").AddComponent(new MusicManager());
+
+        var camera = FindCamera(scene) ?? AddCamera(scene);
+        ui.mainCamera = camera;
+        if (camera.Node!.GetComponent<CameraHandler>() is null) camera.Node.AddComponent(new CameraHandler());
+        return ui;
+    }
+
+    private static void BuildDialogs(UIManager ui, Canvas canvas)
+    {
+        // Later children draw on top: the opt-out opens over the agreement, the quit dialog over all.
+        ui.forceUpdatePanel = canvas.Add(new ForceUpdatePanel(ui));
+        ui.cloudNotifPanel = canvas.Add(new CloudNoticePanel(ui));
+        ui.ratePanel = canvas.Add(new RatePanel(ui));
+        ui.eulaPanel = canvas.Add(new EulaPanel(ui));
+        var optOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel"));
+        ui.ccpaPanel = optOut;
+        ui.ccpaCheckbox = optOut.Checkmark;
+        var settingsOptOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel Settings Menu"));
+        ui.ccpaPanelSettingsMenu = settingsOptOut;
+        ui.ccpaCheckboxSettingsMenu = settingsOptOut.Checkmark;
+        ui.quitPanel = canvas.Add(new QuitPanel(ui));
+    }
+
+    private static Canvas AddCanvas(Scene scene, string name, int sortOrder) =>
+        scene.Add(name).AddComponent(new Canvas(sortOrder));
+
+    private static Camera? FindCamera(Scene scene)
+    {
+        for (int i = 0; i < scene.Roots.Count; i++)
+            if (scene.Roots[i].GetComponentInChildren<Camera>() is { } camera) return camera;
+        return null;
+    }
+
+    /// <summary>The battle camera when no other part of the scene made one: over the first map, tilted down at it.</summary>
+    private static Camera AddCamera(Scene scene)
+    {
+        var maps = GameContent.Current.Get<MapData>();
+        var node = scene.Add(CameraNodeName);
+        node.LocalPosition = maps.Maps[0].CameraPosition;
+        // Forward is local -Z: turning about +X by a negative angle tips it down towards the ground.
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -maps.CameraTiltDegrees * MathF.PI / 180f);
+        return node.AddComponent(new Camera { FieldOfView = maps.CameraFieldOfView, NearClip = 5f, FarClip = 150f });
+    }
+}

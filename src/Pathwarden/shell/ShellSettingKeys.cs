@@ -1,0 +1,13 @@
+namespace Pathwarden.Shell;
+
+/// <summary>
+/// Settings the interface shell reads beyond the shared <see cref="Platform.SettingKeys"/>. None
+/// has a built-in value: a button for an outside page without an address opens nothing.
+/// </summary>
+public static class ShellSettingKeys
+{
+    /// <summary>The advert service's game identifier.</summary>
+    public const string AdvertGameId = "advert-game-id";
+    /// <summary>The web portal's page of the game, opened by the forced update on the web edition.</summary>
+    public const string PortalGamePage = "portal-game-url";
+}

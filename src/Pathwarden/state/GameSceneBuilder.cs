@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pathwarden.Platform;
+
+namespace Pathwarden.State;
+
+/// <summary>
+/// Builds "GameScene". The central state comes first, so that it is the <c>Instance</c> every
+/// later component finds when it wakes; then each subsystem adds its part through its hook,
+/// implemented in its own partial file (<c>GameSceneBuilder.Battle.cs</c>, ...). A hook left
+/// unimplemented adds nothing. The placeholder canvas draws beneath everything else.
+/// </summary>
+public static partial class GameSceneBuilder
+{
+    public const string GameManagerNodeName = "Game Manager";
+
+    /// <summary>Sort order of the placeholder, below every real canvas.</summary>
+    public const int PlaceholderSortOrder = -1000;
+
+    public static void Build(Scene scene)
+    {
+        var state = AddState(scene);
+        AddBattlefield(scene);
+        AddShell(scene);
+        AddProgression(scene);
+        AddGoals(scene);
+        AddOnline(scene);
+        AddRestore(scene, state);
+        AddPlaceholder(scene);
+    }
+
+    /// <summary>The node holding <see cref="GameManager"/>.</summary>
+    public static Node AddState(Scene scene)
+    {
+        var node = scene.Add(new Node(GameManagerNodeName));
+        node.AddComponent(new GameManager());
+        return node;
+    }
+
+    /// <summary>Heroes, enemies, waves and the world (battle).</summary>
+    static partial void AddBattlefield(Scene scene);
+
+    /// <summary>The interface shell and run flow.</summary>
+    static partial void AddShell(Scene scene);
+
+    /// <summary>Hero progression.</summary>
+    static partial void AddProgression(Scene scene);
+
+    /// <summary>Research, missions, events and minigames.</summary>
+    static partial void AddGoals(Scene scene);
+
+    /// <summary>Online services, tournaments and offers.</summary>
+    static partial void AddOnline(Scene scene);
+
+    /// <summary>The restore of the saved record into the scene, after every other part exists.</summary>
+    static partial void AddRestore(Scene scene, Node state);
+
+    private static void AddPlaceholder(Scene scene)
+    {
+        var canvas = scene.Add(new Node("Placeholder Canvas")).AddComponent(new Canvas(PlaceholderSortOrder));
+        canvas.Add(new Image(new Color(0.07f, 0.09f, 0.14f)) { RaycastTarget = false }.Stretch().Named("Backdrop"));
+        canvas.Add(new Text("The game is loading ...", 56f)
+            .Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 200f)).Named("Note"));
+    }
+}

@@ -1,0 +1,95 @@
+using Pathwarden.Battle;
+using Pathwarden.Platform;
+using Pathwarden.Shell;
+
+namespace Pathwarden.State;
+
+/// <summary>
+/// Applies the loaded saved record to "GameScene" once, in the scene's first frame: the central
+/// state, map, camera and hero slots, the 51 heroes, the save migrations and the sentinel
+/// repairs, then opens the load gate <see cref="gameIsLoaded"/> and asks for the first wave.
+/// Until the gate opens, the per-frame work of the persistence component, the central state,
+/// the spawner, the shell and the heroes does nothing. The steps stand in their order in
+/// <see cref="loadData"/>; each concern's steps are in <c>SceneLoadManager.Concern.cs</c>.
+/// </summary>
+public partial class SceneLoadManager : Component
+{
+    /// <summary>The game scene's restore component, set when it is created.</summary>
+    public static SceneLoadManager? Instance { get; internal set; }
+
+    /// <summary>The load gate: set once at the end of the restore, never cleared for the scene's life.</summary>
+    public bool gameIsLoaded;
+
+    /// <summary>True while a game scene exists whose restore has opened the gate.</summary>
+    public static bool IsGameLoaded => Instance is { } s && !s.IsDestroyed && s.gameIsLoaded;
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        Engine.OnReset(() => { if (ReferenceEquals(Instance, this)) Instance = null; });
+    }
+
+    protected internal override void Start() => loadData();
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>
+    /// The restore, in this order. One departure from the order of old: the game speed of old
+    /// records (1.0 and 1.9) is set right before the temporary double speed is weighed, so that a
+    /// stale speed is corrected first and cannot stick after the boost has run out.
+    /// </summary>
+    public void loadData()
+    {
+        var gm = GameManager.Instance;
+        if (Component.IsNone(gm))
+        {
+            Log.Error("the game scene has no central state; the saved record is not applied");
+            return;
+        }
+        var dm = DataManager.Instance;
+        // What of the record could not be read, so the record is kept aside before any save.
+        var damaged = new List<string>();
+
+        applyProfile(gm, dm, damaged);                  // 1
+        startMusic(gm);                                // 2
+        gm.checkTimes();                               // 3: answers in a later frame
+        if (gm.epicBossHp < 0) gm.epicBossHp = gm.calcEpicBossMaxHp(); // 4
+        showPlayedMap(gm);                             // 5
+        choosePlacementsAndCamera(gm.onMapNum);        // 6
+        takePortalName(gm);                            // 7
+        applyHeroes(dm, damaged);                       // 8
+        refreshBars();                                 // 9
+        normaliseOldSpeed(gm);                         // 14, moved before 10
+        adjustTemporarySpeed(gm);                      // 10
+        gm.movedTower = false;                         // 11
+        repairHighestWaveHp(gm);                       // 12
+        runMigrations(gm, dm?.onTutNum ?? 0);          // 13
+        repairBaseEnemyHp(gm);                         // 15
+        if (gm.statHighestWave <= 249) gm.settingsSpeedyWaves = false; // 16
+        showModeNotices(gm);                           // 17
+        gm.checkMissionCompletion();                   // 18
+        hideButtonsDuringTutorial(dm);                 // 19
+        repairGold(gm);                                // 20
+        if (gm.bountyCurrHp < 0) gm.getNewBounty();    // 21
+        hideLoadingCover();                            // 22
+        announceToPortal();                            // 23
+        if (damaged.Count > 0) keepDamagedRecord(dm, damaged);
+        openGate();                                    // 24
+        startTutorialOfNewPlayer(dm);                  // 25
+        showLicenceAgreement(gm);                      // 26
+        remindOfCloudSave(gm);                         // 27
+    }
+
+    /// <summary>The interface shell, or null when the scene has none.</summary>
+    private static UIManager? shell() => Component.IsNone(UIManager.Instance) ? null : UIManager.Instance;
+
+    /// <summary>Step 24: from here on the per-frame steps run, and the spawner sends the first wave.</summary>
+    private void openGate()
+    {
+        gameIsLoaded = true;
+        if (EnemyManager.Instance is { } enemies && !enemies.IsDestroyed) enemies.needNewWave = true;
+    }
+}

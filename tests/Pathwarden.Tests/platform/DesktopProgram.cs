@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Pathwarden.Tests.Platform;
+
+/// <summary>
+/// Runs the built desktop program as a child process. It is found beside this test assembly's
+/// build: tests/Pathwarden.Tests/bin/CONFIG/net10.0 → src/Pathwarden.Desktop/bin/CONFIG/net10.0.
+/// </summary>
+internal static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string DllPath
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = here.Name;
+            string config = here.Parent!.Name;
+            string root = Path.GetFullPath(Path.Combine(here.FullName, "..", "..", "..", "..", ".."));
+            return Path.Combine(root, "src", "Pathwarden.Desktop", "bin", config, framework, "Pathwarden.Desktop.dll");
+        }
+    }
+
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        Assert.True(File.Exists(DllPath), "the desktop program is not built at " + DllPath);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the desktop program did not finish within {timeoutSeconds} s");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}
