@@ -5,7 +5,9 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 need=()
-for pkg in xvfb xauth liblzf1; do
+# xvfb and xauth for the window tests; the rest is what the game's window, sound and saved
+# record load at run time.
+for pkg in xvfb xauth liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then

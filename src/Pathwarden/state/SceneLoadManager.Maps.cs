@@ -4,7 +4,7 @@ using Pathwarden.Shell;
 
 namespace Pathwarden.State;
 
-// Steps 5 and 6 of the restore: the map being played is shown, its slot list becomes the hero
+// The restore's map steps: the map being played is shown, its slot list becomes the hero
 // manager's current list and the battle camera moves to the map's position. The map table:
 // 0 Dungeon, 1 Islands, 2 Temple, 3 Undead, 4 Desert; the camera positions are the maps' own in
 // content/maps.json ((0, 20, 3), (-9, 20, 3), (-5, 20, 3), (-1, 20, 4), (-4, 20, -2)).
@@ -13,7 +13,7 @@ public partial class SceneLoadManager
     /// <summary>Number of battle maps in the map table.</summary>
     public const int MapCount = 5;
 
-    /// <summary>Step 5: map object 0 is the one the scene shows; another map swaps with it.</summary>
+    /// <summary>Map object 0 is the one the scene shows; another map swaps with it.</summary>
     private static void showPlayedMap(GameManager gm)
     {
         if (gm.onMapNum <= 0) return;
@@ -24,7 +24,7 @@ public partial class SceneLoadManager
         if (gm.onMapNum < maps.Count) maps[gm.onMapNum].SetActive(true);
     }
 
-    /// <summary>Step 6: for a map number outside the table neither the slot list nor the camera changes.</summary>
+    /// <summary>For a map number outside the table neither the slot list nor the camera changes.</summary>
     private static void choosePlacementsAndCamera(int map)
     {
         if (map < 0 || map >= MapCount) return;

@@ -3,9 +3,11 @@ using Pathwarden.Platform;
 
 namespace Pathwarden.State;
 
-// Step 13 of the restore: the save migrations. Each runs at most once per record: while its flag
+// The save migrations, run by the restore after the repairs of the speed and the highest-wave hit points. Each runs at most once per record: while its flag
 // hasV2 .. hasV10 is 0 it sets the flag to 1 and does its work, in version order. A record made
-// during the tutorial needs none of them and gets all nine flags at once.
+// during the tutorial needs none of them and gets all nine flags at once, and so does a game that
+// goes on from a fresh profile because the saved one was missing or could not be read: its zero
+// flags say nothing about the record's age, and the migrations would reset the heroes it kept.
 //
 // Two mends beyond the migrations as first written: a migration that lowers statHighestWave also
 // recomputes baseHpAtHighestWave from the lowered wave (the bosses' hit points follow it, and a
@@ -20,9 +22,9 @@ public partial class SceneLoadManager
     /// <summary>Orbs each level of aura 11 cost: level k cost 500 x k.</summary>
     public const int Aura11OrbsPerLevel = 500;
 
-    internal static void runMigrations(GameManager gm, int onTutNum)
+    internal static void runMigrations(GameManager gm, int onTutNum, bool profileApplied)
     {
-        if (onTutNum != DataManager.TutorialFinished)
+        if (onTutNum != DataManager.TutorialFinished || !profileApplied)
         {
             gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
             return;

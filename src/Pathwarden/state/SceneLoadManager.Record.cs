@@ -4,29 +4,34 @@ using Pathwarden.Platform;
 
 namespace Pathwarden.State;
 
-// Steps 1 and 8 of the restore: the central state's text and the 51 hero texts held by the
+// The first steps of the restore and its hero step: the central state's text and the 51 hero texts held by the
 // persistence component are applied to the scene. A text that does not parse leaves its object
 // as the scene made it, and the whole record is then kept aside before anything can save over it.
 public partial class SceneLoadManager
 {
-    /// <summary>Step 1. An empty text (a new player) applies nothing; the fresh profile stands.</summary>
-    private static void applyProfile(GameManager gm, DataManager? dm, List<string> damaged)
+    /// <summary>
+    /// The central state first. An empty text (a new player) applies nothing; the fresh profile stands. False when
+    /// no saved profile was applied.
+    /// </summary>
+    private static bool applyProfile(GameManager gm, DataManager? dm, List<string> damaged)
     {
         string text = dm?.GameManagerData ?? "";
-        if (string.IsNullOrWhiteSpace(text)) return;
+        if (string.IsNullOrWhiteSpace(text)) return false;
         try
         {
             gm.loadData(text);
+            return true;
         }
         catch (FieldJsonException e)
         {
             Log.Error("the central state in the saved record cannot be read (" + e.Message + "); the game goes on from a fresh profile");
             damaged.Add("the central state");
+            return false;
         }
     }
 
     /// <summary>
-    /// Step 8: hero N takes text N, in list order, after the map's slot list has been chosen. A
+    /// Hero N takes text N, in list order, after the map's slot list has been chosen. A
     /// hero whose text does not parse keeps its fresh values but is still bound, put on a full
     /// cooldown and repaired, as an empty text would have it.
     /// </summary>

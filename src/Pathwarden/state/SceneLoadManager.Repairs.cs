@@ -19,7 +19,7 @@ public partial class SceneLoadManager
     public const int GoldRepairFloor = -10_000_000;
 
     /// <summary>
-    /// Step 14, run before step 10: old records kept 1.0 for normal and 1.9 for double speed.
+    /// Run before the temporary speed is weighed: old records kept 1.0 for normal and 1.9 for double speed.
     /// Exact comparisons on purpose: only those two stored values are old ones.
     /// </summary>
     internal static void normaliseOldSpeed(GameManager gm)
@@ -29,7 +29,7 @@ public partial class SceneLoadManager
     }
 
     /// <summary>
-    /// Step 10: unless double speed is owned for good, a boost with less than 241 s left ends at
+    /// Unless double speed is owned for good, a boost with less than 241 s left ends at
     /// the restart (and takes its 0.85 off the speed), and a longer one gets its 0.85 back.
     /// </summary>
     internal static void adjustTemporarySpeed(GameManager gm)
@@ -43,7 +43,7 @@ public partial class SceneLoadManager
         else if (gm.settings2xSpeed < 2) gm.settings2xSpeed += TemporarySpeedBonus;
     }
 
-    /// <summary>Step 12: a profile that never had its base hit points at the highest wave gets them, and the epic boss with them.</summary>
+    /// <summary>A profile that never had its base hit points at the highest wave gets them, and the epic boss with them.</summary>
     internal static void repairHighestWaveHp(GameManager gm)
     {
         if (gm.baseHpAtHighestWave != 0) return;
@@ -55,7 +55,7 @@ public partial class SceneLoadManager
     internal static double highestWaveHp(GameManager gm) =>
         gm.calcNewEnemyHp(WaveOneEnemyHp, 1, gm.statHighestWave);
 
-    /// <summary>Step 15: negative base hit points restart the run at wave 1.</summary>
+    /// <summary>Negative base hit points restart the run at wave 1.</summary>
     internal static void repairBaseEnemyHp(GameManager gm)
     {
         if (gm.baseEnemyHp >= 0) return;
@@ -64,7 +64,7 @@ public partial class SceneLoadManager
         shell()?.updateWavePanel();
     }
 
-    /// <summary>Step 20: broken whole-number gold is capped, then gold of old records moves into resGoldD.</summary>
+    /// <summary>Broken whole-number gold is capped, then gold of old records moves into resGoldD.</summary>
     internal static void repairGold(GameManager gm)
     {
         var ui = shell();

@@ -15,7 +15,7 @@ public partial class SceneLoadManager
     /// <summary>Highest wave from which the player is reminded once to protect the cloud copy.</summary>
     public const int CloudReminderWave = 20;
 
-    /// <summary>Step 2.</summary>
+    /// <summary>The music, when the player has it on.</summary>
     private static void startMusic(GameManager gm)
     {
         if (!gm.settingsMusic) return;
@@ -23,7 +23,7 @@ public partial class SceneLoadManager
         if (music is { IsDestroyed: false }) music.playMusic();
     }
 
-    /// <summary>Step 7, web edition: a signed-in portal user plays under the portal name.</summary>
+    /// <summary>Web edition: a signed-in portal user plays under the portal name.</summary>
     private static void takePortalName(GameManager gm)
     {
         if (Services.Settings.Edition != GameEdition.Web) return;
@@ -33,7 +33,7 @@ public partial class SceneLoadManager
         gm.playerName = login.VorlaniUsername;
     }
 
-    /// <summary>Step 9: the wave bar, the resource bar, the power-spell slots, the boss-rush and artifact buttons.</summary>
+    /// <summary>The wave bar, the resource bar, the power-spell slots, the boss-rush and artifact buttons.</summary>
     private static void refreshBars()
     {
         var ui = shell();
@@ -45,7 +45,7 @@ public partial class SceneLoadManager
         ui.checkForNewArtifact();
     }
 
-    /// <summary>Step 17.</summary>
+    /// <summary>The hard-mode and challenge-mode notices, each once per record.</summary>
     private static void showModeNotices(GameManager gm)
     {
         var ui = shell();
@@ -61,7 +61,7 @@ public partial class SceneLoadManager
         }
     }
 
-    /// <summary>Step 19: the minigame shortcuts stay hidden until the tutorial is over.</summary>
+    /// <summary>The minigame shortcuts stay hidden until the tutorial is over.</summary>
     private static void hideButtonsDuringTutorial(DataManager? dm)
     {
         if ((dm?.onTutNum ?? 0) > 98) return;
@@ -73,10 +73,10 @@ public partial class SceneLoadManager
         UIManager.Hide(ui.eventsImage);
     }
 
-    /// <summary>Step 22.</summary>
+    /// <summary>The game scene's loading cover goes.</summary>
     private static void hideLoadingCover() => UIManager.Hide(shell()?.loadingScreen);
 
-    /// <summary>Step 23, web edition: the portal learns that a signed-in user's game has started.</summary>
+    /// <summary>Web edition: the portal learns that a signed-in user's game has started.</summary>
     private static void announceToPortal()
     {
         if (Services.Settings.Edition != GameEdition.Web) return;
@@ -84,7 +84,7 @@ public partial class SceneLoadManager
         Services.Portal.SubmitStatistic("initialized", 1);
     }
 
-    /// <summary>Step 25: a new player enters tutorial step 1 once the gate is open.</summary>
+    /// <summary>A new player enters tutorial step 1 once the gate is open.</summary>
     private static void startTutorialOfNewPlayer(DataManager? dm)
     {
         if (dm is null || dm.onTutNum != 0) return;
@@ -92,7 +92,7 @@ public partial class SceneLoadManager
         shell()?.doTutorial();
     }
 
-    /// <summary>Step 26.</summary>
+    /// <summary>The licence agreement, until the player has accepted it (the web edition has the portal's terms).</summary>
     private static void showLicenceAgreement(GameManager gm)
     {
         if (gm.hasAcceptedEULA || Services.Settings.Edition == GameEdition.Web) return;
@@ -100,7 +100,7 @@ public partial class SceneLoadManager
     }
 
     /// <summary>
-    /// Step 27, not on the web edition: once past wave 20 the player is reminded, one time only,
+    /// Not on the web edition: once past wave 20 the player is reminded, one time only,
     /// to link an account, unless both the e-mail and the password are already stored.
     /// </summary>
     private static void remindOfCloudSave(GameManager gm)

@@ -53,40 +53,41 @@ public partial class SceneLoadManager : Component
         // What of the record could not be read, so the record is kept aside before any save.
         var damaged = new List<string>();
 
-        applyProfile(gm, dm, damaged);                  // 1
-        startMusic(gm);                                // 2
-        gm.checkTimes();                               // 3: answers in a later frame
-        if (gm.epicBossHp < 0) gm.epicBossHp = gm.calcEpicBossMaxHp(); // 4
-        showPlayedMap(gm);                             // 5
-        choosePlacementsAndCamera(gm.onMapNum);        // 6
-        takePortalName(gm);                            // 7
-        applyHeroes(dm, damaged);                       // 8
-        refreshBars();                                 // 9
-        normaliseOldSpeed(gm);                         // 14, moved before 10
-        adjustTemporarySpeed(gm);                      // 10
-        gm.movedTower = false;                         // 11
-        repairHighestWaveHp(gm);                       // 12
-        runMigrations(gm, dm?.onTutNum ?? 0);          // 13
-        repairBaseEnemyHp(gm);                         // 15
-        if (gm.statHighestWave <= 249) gm.settingsSpeedyWaves = false; // 16
-        showModeNotices(gm);                           // 17
-        gm.checkMissionCompletion();                   // 18
-        hideButtonsDuringTutorial(dm);                 // 19
-        repairGold(gm);                                // 20
-        if (gm.bountyCurrHp < 0) gm.getNewBounty();    // 21
-        hideLoadingCover();                            // 22
-        announceToPortal();                            // 23
+        bool profileApplied = applyProfile(gm, dm, damaged);
+        startMusic(gm);
+        gm.checkTimes(); // answers in a later frame; until then currTime is the earliest date
+        if (gm.epicBossHp < 0) gm.epicBossHp = gm.calcEpicBossMaxHp();
+        showPlayedMap(gm);
+        choosePlacementsAndCamera(gm.onMapNum);
+        takePortalName(gm);
+        applyHeroes(dm, damaged);
+        refreshBars();
+        // The speed of old records before the boost is weighed, so a stale speed cannot stick.
+        normaliseOldSpeed(gm);
+        adjustTemporarySpeed(gm);
+        gm.movedTower = false;
+        repairHighestWaveHp(gm);
+        runMigrations(gm, dm?.onTutNum ?? 0, profileApplied);
+        repairBaseEnemyHp(gm);
+        if (gm.statHighestWave <= 249) gm.settingsSpeedyWaves = false; // earned at wave 250
+        showModeNotices(gm);
+        gm.checkMissionCompletion();
+        hideButtonsDuringTutorial(dm);
+        repairGold(gm);
+        if (gm.bountyCurrHp < 0) gm.getNewBounty();
+        hideLoadingCover();
+        announceToPortal();
         if (damaged.Count > 0) keepDamagedRecord(dm, damaged);
-        openGate();                                    // 24
-        startTutorialOfNewPlayer(dm);                  // 25
-        showLicenceAgreement(gm);                      // 26
-        remindOfCloudSave(gm);                         // 27
+        openGate();
+        startTutorialOfNewPlayer(dm);
+        showLicenceAgreement(gm);
+        remindOfCloudSave(gm);
     }
 
     /// <summary>The interface shell, or null when the scene has none.</summary>
     private static UIManager? shell() => Component.IsNone(UIManager.Instance) ? null : UIManager.Instance;
 
-    /// <summary>Step 24: from here on the per-frame steps run, and the spawner sends the first wave.</summary>
+    /// <summary>Opening the gate: from here on the per-frame steps run, and the spawner sends the first wave.</summary>
     private void openGate()
     {
         gameIsLoaded = true;

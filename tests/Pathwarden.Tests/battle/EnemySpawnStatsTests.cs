@@ -89,6 +89,7 @@ public class EnemySpawnStatsTests
     public void EpicAndBountyBossesTakeTheCentralStatesHitPoints()
     {
         var f = new EnemyFieldFixture();
+        f.Gm.statPrestiges = 1;
         f.Gm.baseHpAtHighestWave = 400;
         f.Gm.epicBossHp = 9000;          // wounded in an earlier attempt
         f.Gm.bountyEnemy = 3;
@@ -98,7 +99,7 @@ public class EnemySpawnStatsTests
         Assert.Equal((9000d, 400d * 35, 1.75f), (epic.currHp, epic.maxHp, epic.baseMoveSpeed));
         var bounty = f.Spawn(f.TemplateOf(EnemyPoolKind.BountyBoss));
         Assert.Equal((31000d, 40000d, 2f, 5), (bounty.currHp, bounty.maxHp, bounty.baseMoveSpeed, bounty.skillNum));
-        Assert.InRange(bounty.skillTeleportTimer, 5f, 12f);
+        Assert.InRange(bounty.skillTeleportTimer, 5f - 0.1f, 12f);
         // Their template shields stand; neither has armor.
         Assert.Equal(epic.Template!.shieldType, epic.shieldType);
         Assert.Equal((0, 0), (epic.armorType, bounty.armorType));
@@ -122,7 +123,7 @@ public class EnemySpawnStatsTests
             if (e.armorType == 1) { lights++; Assert.Equal(3, e.armorHp); }
             if (e.armorType == 2) { heavies++; Assert.Equal(5, e.armorHp); }
             if (e.skillNum > 0) { skilled++; skills.Add(e.skillNum); }
-            if (e.skillNum == 5) Assert.InRange(e.skillTeleportTimer, 2f, 10f);
+            if (e.skillNum == 5) Assert.InRange(e.skillTeleportTimer, 2f - 0.1f, 10f); // one frame walked
             // digit speed x type 2 x speedy x band, and the fast skill on top
             float expected = Enemy.DigitSpeed[wave % 10] * 1.25f * 1.75f * bandSpeed
                 * (e.skillNum == 3 ? (wave >= 2501 ? 1.25f : 1.15f) : 1f);

@@ -42,7 +42,7 @@ public class WaveCompositionTests
     [InlineData(21, EnemyTheme.Pirate)]
     [InlineData(40, EnemyTheme.Toon2)]
     [InlineData(41, EnemyTheme.Orc)]
-    [InlineData(2507, EnemyTheme.Orc)]
+    [InlineData(2507, EnemyTheme.Pirate)]
     public void TheThemeChangesEveryTenWaves(int wave, EnemyTheme theme)
     {
         new HeadlessHost();

@@ -12,10 +12,11 @@ public class SaveStorageTests
 
     private static string[] KeptAside() => Directory.GetFiles(Services.Paths.DataDirectory, "damaged-*.txt");
 
-    private static RestoreSceneFixture OnDisk(Preferences prefs)
+    /// <summary>A restored game whose preferences are a real file in the test's data directory.</summary>
+    private static RestoreSceneFixture OnDisk()
     {
         var f = new RestoreSceneFixture();
-        Services.Preferences = prefs;
+        Services.Preferences = new Preferences(Services.Paths.DataDirectory);
         f.Hold(new SaveRecord { onTutNum = 99 });
         f.Load();
         return f;
@@ -24,7 +25,7 @@ public class SaveStorageTests
     [Fact]
     public void AWriteThatFailsHalfwayLeavesTheLastGoodRecordReadable()
     {
-        using var f = OnDisk(new Preferences(Services.Paths.DataDirectory));
+        using var f = OnDisk();
         f.Game.resGoldD = 111;
         f.Data.saveData(true);
         string good = f.LocalText;
@@ -50,7 +51,10 @@ public class SaveStorageTests
         Services.Preferences = reopened;
         f.Data.saveData(false);
         Assert.NotEqual(good, new Preferences(Services.Paths.DataDirectory).GetString(DataManager.UserDataKey));
-        Assert.Contains(good, File.ReadAllText(Path.Combine(Services.Paths.DataDirectory, Preferences.FileName + Preferences.BackupSuffix)));
+        string backupDirectory = Path.Combine(Services.Paths.DataDirectory, "backup");
+        Directory.CreateDirectory(backupDirectory);
+        File.Copy(reopened.BackupPath, Path.Combine(backupDirectory, Preferences.FileName));
+        Assert.Equal(good, new Preferences(backupDirectory).GetString(DataManager.UserDataKey));
     }
 
     public sealed record Damage(string Name, string Text, string Said, bool Restored);
