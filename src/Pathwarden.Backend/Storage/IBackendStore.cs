@@ -25,7 +25,13 @@ public interface IBackendStore : IDisposable
     void DeleteExpiredSessions(DateTimeOffset now);
 
     IReadOnlyDictionary<string, string> GetPlayerData(string playerId);
+    /// <summary>
+    /// In the same atomic write, a kept key's value replaced by a different one is added to that
+    /// key's history, which holds the player's last few replaced values.
+    /// </summary>
     void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now);
+    /// <summary>The replaced values of a kept key, newest first; empty for any other key. For recovery by an operator: no route serves it.</summary>
+    IReadOnlyList<ReplacedPlayerData> GetReplacedPlayerData(string playerId, string key);
 
     IReadOnlyDictionary<string, string> GetTitleData();
     /// <summary>A null value removes the key.</summary>

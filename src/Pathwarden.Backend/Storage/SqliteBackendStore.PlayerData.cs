@@ -1,7 +1,18 @@
+using Microsoft.Data.Sqlite;
+
 namespace Pathwarden.Backend;
 
 public sealed partial class SqliteBackendStore
 {
+    /// <summary>
+    /// Keys whose replaced values are kept: the cloud copy of the saved game, so that a copy
+    /// overwritten by another device's save can still be recovered.
+    /// </summary>
+    public static readonly IReadOnlySet<string> KeptPlayerDataKeys = new HashSet<string>(StringComparer.Ordinal) { "UserData" };
+
+    /// <summary>Replaced values kept per player and key; the oldest goes when another comes.</summary>
+    public const int KeptPlayerDataVersions = 5;
+
     public IReadOnlyDictionary<string, string> GetPlayerData(string playerId)
     {
         using var c = Open();
@@ -17,11 +28,40 @@ public sealed partial class SqliteBackendStore
         Write(c =>
         {
             foreach (var (key, value) in values)
+            {
+                if (KeptPlayerDataKeys.Contains(key)) KeepReplacedValue(c, playerId, key, value, now);
                 Execute(c, """
                     INSERT INTO player_data (player_id, key, value, updated_at) VALUES ($p, $k, $v, $t)
                     ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value, updated_at = excluded.updated_at;
                     """, ("$p", playerId), ("$k", key), ("$v", value), ("$t", now.ToUnixTimeMilliseconds()));
+            }
         });
+    }
+
+    public IReadOnlyList<ReplacedPlayerData> GetReplacedPlayerData(string playerId, string key)
+    {
+        using var c = Open();
+        using var cmd = Sql(c, "SELECT value, replaced_at FROM player_data_history WHERE player_id = $p AND key = $k ORDER BY id DESC;",
+            ("$p", playerId), ("$k", key));
+        using var r = cmd.ExecuteReader();
+        var kept = new List<ReplacedPlayerData>();
+        while (r.Read()) kept.Add(new ReplacedPlayerData(r.GetString(0), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1))));
+        return kept;
+    }
+
+    // Inside the write's transaction: the value about to be replaced by a different one joins the
+    // history, and only the newest few stay. Writing the same value again keeps nothing.
+    private static void KeepReplacedValue(SqliteConnection c, string playerId, string key, string value, DateTimeOffset now)
+    {
+        int kept = Execute(c, """
+            INSERT INTO player_data_history (player_id, key, value, replaced_at)
+            SELECT player_id, key, value, $t FROM player_data WHERE player_id = $p AND key = $k AND value <> $v;
+            """, ("$p", playerId), ("$k", key), ("$v", value), ("$t", now.ToUnixTimeMilliseconds()));
+        if (kept == 0) return;
+        Execute(c, """
+            DELETE FROM player_data_history WHERE player_id = $p AND key = $k AND id NOT IN
+                (SELECT id FROM player_data_history WHERE player_id = $p AND key = $k ORDER BY id DESC LIMIT $n);
+            """, ("$p", playerId), ("$k", key), ("$n", KeptPlayerDataVersions));
     }
 
     public IReadOnlyDictionary<string, string> GetTitleData()

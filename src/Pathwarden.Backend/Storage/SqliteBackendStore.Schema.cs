@@ -4,7 +4,7 @@ namespace Pathwarden.Backend;
 
 public sealed partial class SqliteBackendStore
 {
-    private const long SchemaVersion = 1;
+    private const long SchemaVersion = 2;
 
     private const string Schema = """
         CREATE TABLE accounts (
@@ -52,6 +52,19 @@ public sealed partial class SqliteBackendStore
         PRAGMA user_version = 1;
         """;
 
+    // Schema 2: the values of kept per-player keys that later writes replaced (SetPlayerData).
+    private const string SchemaUpgrade2 = """
+        CREATE TABLE player_data_history (
+            id INTEGER PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            replaced_at INTEGER NOT NULL
+        );
+        CREATE INDEX player_data_history_player ON player_data_history (player_id, key, id);
+        PRAGMA user_version = 2;
+        """;
+
     public void Initialize()
     {
         try
@@ -67,10 +80,12 @@ public sealed partial class SqliteBackendStore
 
             // WAL is a property of the file: set once, it holds for every later connection.
             Scalar(c, "PRAGMA journal_mode = WAL;");
-            if (version == 0)
+            if (version < SchemaVersion)
             {
+                // A new file gets schema 1 and every upgrade; an older file only the upgrades it lacks.
                 using var tx = c.BeginTransaction();
-                Execute(c, Schema);
+                if (version == 0) Execute(c, Schema);
+                if (version < 2) Execute(c, SchemaUpgrade2);
                 tx.Commit();
             }
         }

@@ -11,15 +11,17 @@ namespace Pathwarden.Shell;
 public static class BattleHud
 {
     public const float ResourceBarHeight = 132f;
+    public const float GoldColumnWidth = 420f, OtherColumnWidth = (Canvas.ReferenceWidth - GoldColumnWidth) / 2f;
     public const float WaveBarTop = 150f, WaveBarWidth = 620f, WaveBarHeight = 150f;
     public const float MenuButtonWidth = 300f, MenuButtonHeight = 130f, MenuButtonBottomMargin = 36f;
 
     public static void Build(UIManager ui, Canvas canvas)
     {
         var bar = canvas.Add(new Image(ShellTheme.Bar).Place(0f, 0f, Canvas.ReferenceWidth, ResourceBarHeight).Named("Resource Bar"));
-        ui.resGoldText = Resource(bar, 0, Icon.Coin, ShellTheme.Gold, "Gold");
-        ui.resGemsText = Resource(bar, 1, Icon.Gem, ShellTheme.GemBlue, "Gems");
-        ui.resBpsText = Resource(bar, 2, Icon.Scroll, ShellTheme.Blueprint, "Blueprints");
+        // Gold runs longest ("999,999,999" before it is abbreviated), so it has the widest column.
+        ui.resGoldText = Resource(bar, 0f, GoldColumnWidth, Icon.Coin, ShellTheme.Gold, "Gold");
+        ui.resGemsText = Resource(bar, GoldColumnWidth, OtherColumnWidth, Icon.Gem, ShellTheme.GemBlue, "Gems");
+        ui.resBpsText = Resource(bar, GoldColumnWidth + OtherColumnWidth, OtherColumnWidth, Icon.Scroll, ShellTheme.Blueprint, "Blueprints");
 
         var wave = canvas.Add(new Image(ShellTheme.Bar) { CornerRadius = ShellTheme.Radius }
             .Place((Canvas.ReferenceWidth - WaveBarWidth) * 0.5f, WaveBarTop, WaveBarWidth, WaveBarHeight).Named("Wave Bar"));
@@ -27,21 +29,23 @@ public static class BattleHud
             .Place(20f, 8f, WaveBarWidth - 40f, 72f).Named("Wave Text"));
         ui.waveHpText = wave.Add(ShellTheme.MakeText("0 HP", ShellTheme.BodySize, UIManager.colorGreyLight)
             .Place(20f, 80f, WaveBarWidth - 40f, 60f).Named("Wave HP Text"));
+        ui.waveNumText.WordWrap = false;
+        ui.waveHpText.WordWrap = false;
 
-        var menu = canvas.Add(ShellTheme.MakeButton("Menu", ShellTheme.ButtonSecondary, ui.openMainMenu, ShellTheme.HeadingSize)
+        canvas.Add(ShellTheme.MakeButton("Menu", ShellTheme.ButtonSecondary, ui.openMainMenu, ShellTheme.HeadingSize)
             .Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -MenuButtonBottomMargin), new Vector2(MenuButtonWidth, MenuButtonHeight))
             .Named("Menu Button"));
-        menu.Name = "Menu Button";
     }
 
-    // One of three equal columns: an icon and its value beside it.
-    private static Text Resource(Widget bar, int column, Icon icon, Color iconColor, string name)
+    // One column: an icon and its value beside it, on one line that shrinks to fit rather than wraps.
+    private static Text Resource(Widget bar, float x, float width, Icon icon, Color iconColor, string name)
     {
-        const float columnWidth = Canvas.ReferenceWidth / 3f, iconSize = 76f;
-        float x = column * columnWidth;
+        const float iconSize = 72f;
         bar.Add(new Image(iconColor) { Icon = icon, RaycastTarget = false }
             .Place(x + 24f, (ResourceBarHeight - iconSize) * 0.5f, iconSize, iconSize).Named(name + " Icon"));
-        return bar.Add(ShellTheme.MakeText("0", ShellTheme.BarValueSize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)
-            .Place(x + 116f, 16f, columnWidth - 132f, ResourceBarHeight - 32f).Named(name + " Text"));
+        var text = bar.Add(ShellTheme.MakeText("0", ShellTheme.BarValueSize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)
+            .Place(x + 110f, 16f, width - 126f, ResourceBarHeight - 32f).Named(name + " Text"));
+        text.WordWrap = false;
+        return text;
     }
 }

@@ -6,7 +6,7 @@ namespace Pathwarden.Shell;
 public sealed class EulaPanel : DialogPanel
 {
     public EulaPanel(UIManager ui) : base("EULA Panel", "Welcome, Warden",
-        "Before you play, please read our Terms of Use and Privacy Policy. By tapping Accept you agree to both.", 880f)
+        "Before you play, please read our Terms of Use and Privacy Policy. By tapping Accept you agree to both.", 900f)
     {
         SetBodyHeight(200f);
         var links = Box.Add(new Widget("Links").Place(48f, 400f, BoxWidth - 96f, ButtonHeight));

@@ -34,7 +34,7 @@ public static class MainMenuPanel
         var tabBar = menu.Add(new Image(ShellTheme.Panel) { RaycastTarget = false }
             .Place(0f, Canvas.ReferenceHeight - TabBarHeight, Canvas.ReferenceWidth, TabBarHeight).Named("Tab Bar"));
         float tabWidth = Canvas.ReferenceWidth / TabTitles.Length;
-        ui.mainMenuButtonSelectedBg = tabBar.Add(new Image(ShellTheme.PanelRaised) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
+        ui.mainMenuButtonSelectedBg = tabBar.Add(new Image(ShellTheme.TabMarker) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
             .Place(6f, 12f, tabWidth - 12f, TabBarHeight - 24f).Named("Selected Tab"));
         ui.mainMenuButtons.Clear();
         ui.mainMenuPanels.Clear();

@@ -9,7 +9,7 @@ namespace Pathwarden.Shell;
 public sealed class OptOutPanel : DialogPanel
 {
     public OptOutPanel(UIManager ui, string name) : base(name, "Data Sharing",
-        "We share anonymous install and play data with our partners to measure our adverts. You can opt out at any time.", 860f)
+        "We share anonymous install and play data with our partners to measure our adverts. You can opt out at any time.", 760f)
     {
         SetBodyHeight(220f);
         var row = Box.Add(new Button(ui.clickedCheckCCPA) { Color = ShellTheme.PanelRaised, CornerRadius = ShellTheme.Radius }

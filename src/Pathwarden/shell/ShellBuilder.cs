@@ -17,6 +17,7 @@ public static class ShellBuilder
     public const int HudSortOrder = 10;
     public const int MenuSortOrder = 100;
     public const int DialogSortOrder = 200;
+    public const int LoadingSortOrder = 250;
     public const int FadeSortOrder = 300;
 
     public const string ManagerNodeName = "UI Manager";
@@ -35,6 +36,12 @@ public static class ShellBuilder
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
         BuildDialogs(ui, AddCanvas(scene, "Dialog Canvas", DialogSortOrder));
 
+        // Covers the scene until the restore has applied the saved record, which then hides it.
+        var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);
+        ui.loadingScreen = loading.Add(new Image(ShellTheme.MenuBackground) { BlocksInput = true }.Stretch().Named("Loading Screen"));
+        ui.loadingScreen.Add(ShellTheme.MakeText("Loading ...", ShellTheme.TitleSize, UIManager.colorWhite, bold: true)
+            .Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 120f)));
+
         var fade = AddCanvas(scene, "Fade Canvas", FadeSortOrder);
         ui.prestigeWhiteBg = fade.Add(new Image(UIManager.colorWhite) { BlocksInput = true, Shown = false }.Stretch().Named("White Fade"));
 
@@ -52,6 +59,10 @@ public static class ShellBuilder
         // Later children draw on top: the opt-out opens over the agreement, the quit dialog over all.
         ui.forceUpdatePanel = canvas.Add(new ForceUpdatePanel(ui));
         ui.cloudNotifPanel = canvas.Add(new CloudNoticePanel(ui));
+        ui.hardModePanel = canvas.Add(new NoticePanel(ui, "Hard Mode Panel", "Hard Mode",
+            "Past wave 600 the enemies grow tougher with every wave. Keep your heroes strong!"));
+        ui.chalModePanel = canvas.Add(new NoticePanel(ui, "Challenge Mode Panel", "Challenge Mode",
+            "Past wave 2,500 the challenge map is open: see how many enemies your heroes can hold back."));
         ui.ratePanel = canvas.Add(new RatePanel(ui));
         ui.eulaPanel = canvas.Add(new EulaPanel(ui));
         var optOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel"));

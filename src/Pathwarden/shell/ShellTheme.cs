@@ -21,15 +21,17 @@ public static class ShellTheme
 
     /// <summary>Dims the battle behind a dialog or the menu.</summary>
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.8f);
-    public static readonly Color MenuBackground = new(0.07f, 0.08f, 0.12f, 0.97f);
+    public static readonly Color MenuBackground = new(0.07f, 0.08f, 0.12f);
     public static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.97f);
     public static readonly Color PanelRaised = new(0.17f, 0.2f, 0.29f);
     public static readonly Color Bar = new(0.05f, 0.06f, 0.1f, 0.86f);
     public static readonly Color ButtonPrimary = new(0.16f, 0.52f, 0.27f);
     public static readonly Color ButtonSecondary = new(0.24f, 0.33f, 0.52f);
     public static readonly Color ButtonQuiet = new(0.28f, 0.3f, 0.36f);
-    /// <summary>Behind the chosen main-menu tab.</summary>
+    /// <summary>Accents: the tab icon of the menu's header.</summary>
     public static readonly Color Marker = new(0.93f, 0.62f, 0.16f);
+    /// <summary>Behind the chosen main-menu tab.</summary>
+    public static readonly Color TabMarker = new(0.27f, 0.37f, 0.6f);
     /// <summary>Behind the chosen sub-tab, dark enough that its green text stands out.</summary>
     public static readonly Color SubTabMarker = new(0.13f, 0.3f, 0.2f);
     public static readonly Color Gold = new(1f, 0.82f, 0.2f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.State;
 
@@ -51,8 +52,9 @@ public partial class UIManager
         double baseHp;
         if (challenge)
         {
-            if (waveNumText is not null) waveNumText.Value = challengeKillsForBar().ToString("n0", culture) + " Kills";
-            baseHp = challengeEnemyHpForBar();
+            var em = EnemyManager.Instance;
+            if (waveNumText is not null) waveNumText.Value = (em?.challengeKills ?? 0).ToString("n0", culture) + " Kills";
+            baseHp = em?.challengeEnemyHp ?? 0;
         }
         else
         {

@@ -22,10 +22,6 @@ public partial class UIManager
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
-    // The challenge map's kill count and enemy hit points, kept by the enemy manager.
-    internal int challengeKillsForBar() => 0;
-    internal double challengeEnemyHpForBar() => 0;
-
     // The leaderboard page: the board it shows (0 to 5) and its board selector.
     internal int leaderboardsOnLeaderboard() => 0;
     internal void leaderboardsClickedButton(int board) { }
@@ -58,4 +54,22 @@ public partial class UIManager
     // The challenge run's end, called by an enemy that reaches the end of its path. Virtual so that
     // tests can record the call.
     public virtual void endChallengeMap() { }
+
+    // The minigames' availability, refreshed by every server-time answer.
+    public void updateMinigamesStatus() { }
+
+    // The temporary double speed's icon, hidden when the boost runs out.
+    public Platform.Widget? videoAdSpeedIcon;
+
+    // The tournament and event buttons' labels and the event button's second image, greyed out
+    // while the backend cannot be reached.
+    public Platform.Text? tournamentText, eventsText;
+    public Platform.Widget? eventsImage1;
+
+    // The four power-spell slots: the button, the yellow fill of a running effect, the grey fill of
+    // a cooldown, and the seconds left.
+    public Platform.Button? skillButton1, skillButton2, skillButton3, skillButton4;
+    public Platform.Image? skillFillYellow1, skillFillYellow2, skillFillYellow3, skillFillYellow4;
+    public Platform.Image? skillFillGrey1, skillFillGrey2, skillFillGrey3, skillFillGrey4;
+    public Platform.Text? skillTimeText1, skillTimeText2, skillTimeText3, skillTimeText4;
 }

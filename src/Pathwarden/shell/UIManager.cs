@@ -56,7 +56,7 @@ public partial class UIManager : Component
     protected internal override void Start()
     {
         // On the web edition the daily-play button takes the place the advert button has elsewhere.
-        if (Services.Settings.Edition == GameEdition.Web && dailyPlayButton is not null)
+        if (edition == GameEdition.Web && dailyPlayButton is not null)
             dailyPlayButton.AnchoredPosition = Vector2.Zero;
         StartParts();
     }

@@ -67,7 +67,8 @@ public class CameraHandler : Component
 
         if (!IsTouchDevice)
         {
-            if (RayHitsField(touch0) && !IsPointerOverUIObject()) ZoomCamera(wheel, ZoomSpeedMouse);
+            // A still wheel zooms nothing, so the ray is cast only when it turned.
+            if (wheel != 0f && RayHitsField(touch0) && !IsPointerOverUIObject()) ZoomCamera(wheel, ZoomSpeedMouse);
         }
         else if (touchCount == 2)
         {

@@ -8,7 +8,7 @@ public static partial class GameSceneBuilder
     /// <summary>The battlefield: maps, slots, heroes and camera, then the enemy pools and the spawner.</summary>
     static partial void AddBattlefield(Scene scene)
     {
-        BattlefieldBuilder.Build(scene);
+        battlefield = BattlefieldBuilder.Build(scene);
         EnemyFieldBuilder.Build(scene);
     }
 }

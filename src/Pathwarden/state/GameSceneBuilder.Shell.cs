@@ -6,5 +6,16 @@ namespace Pathwarden.State;
 public static partial class GameSceneBuilder
 {
     /// <summary>The interface shell: manager, bars, menu, dialogs, effect pools, sound, music and the camera's handler.</summary>
-    static partial void AddShell(Scene scene) => ShellBuilder.Build(scene);
+    static partial void AddShell(Scene scene)
+    {
+        var ui = ShellBuilder.Build(scene);
+        if (battlefield is not { } field) return;
+        // The shell keeps the battlefield's maps and camera; the build list opens over the HUD.
+        ui.listMaps = field.Maps;
+        ui.mapChallenge = field.ChallengeMap;
+        var menuCanvas = scene.Add("Build List Canvas").AddComponent(new Canvas(ShellBuilder.HudSortOrder + 1));
+        var buildList = menuCanvas.Add(new BuildListPanel(field.Towers.listTowers));
+        buildList.Shown = false;
+        field.Towers.buildTowerMenu = buildList;
+    }
 }

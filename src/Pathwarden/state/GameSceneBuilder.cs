@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 
 namespace Pathwarden.State;
@@ -7,25 +8,31 @@ namespace Pathwarden.State;
 /// Builds "GameScene". The central state comes first, so that it is the <c>Instance</c> every
 /// later component finds when it wakes; then each subsystem adds its part through its hook,
 /// implemented in its own partial file (<c>GameSceneBuilder.Battle.cs</c>, ...). A hook left
-/// unimplemented adds nothing. The placeholder canvas draws beneath everything else.
+/// unimplemented adds nothing.
 /// </summary>
 public static partial class GameSceneBuilder
 {
     public const string GameManagerNodeName = "Game Manager";
 
-    /// <summary>Sort order of the placeholder, below every real canvas.</summary>
-    public const int PlaceholderSortOrder = -1000;
+    /// <summary>What the battle part made, for the later parts to take into their references; only set while building.</summary>
+    private static BattlefieldBuilderResult? battlefield;
 
     public static void Build(Scene scene)
     {
-        var state = AddState(scene);
-        AddBattlefield(scene);
-        AddShell(scene);
-        AddProgression(scene);
-        AddGoals(scene);
-        AddOnline(scene);
-        AddRestore(scene, state);
-        AddPlaceholder(scene);
+        try
+        {
+            var state = AddState(scene);
+            AddBattlefield(scene);
+            AddShell(scene);
+            AddProgression(scene);
+            AddGoals(scene);
+            AddOnline(scene);
+            AddRestore(scene, state);
+        }
+        finally
+        {
+            battlefield = null;
+        }
     }
 
     /// <summary>The node holding <see cref="GameManager"/>.</summary>
@@ -53,12 +60,4 @@ public static partial class GameSceneBuilder
 
     /// <summary>The restore of the saved record into the scene, after every other part exists.</summary>
     static partial void AddRestore(Scene scene, Node state);
-
-    private static void AddPlaceholder(Scene scene)
-    {
-        var canvas = scene.Add(new Node("Placeholder Canvas")).AddComponent(new Canvas(PlaceholderSortOrder));
-        canvas.Add(new Image(new Color(0.07f, 0.09f, 0.14f)) { RaycastTarget = false }.Stretch().Named("Backdrop"));
-        canvas.Add(new Text("The game is loading ...", 56f)
-            .Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 200f)).Named("Note"));
-    }
 }

@@ -29,7 +29,9 @@ public class EnemyDeathTests
     {
         var f = new EnemyFieldFixture();
         f.Gm.bountyCurrHp = f.Gm.bountyMaxHp = 100;
+        f.Gm.bountyBoss1Healed = true;
         f.Gm.epicBossHp = 100;
+        f.Em.challengeEnemyHp = 100;
         var e = f.Spawn(f.TemplateOf(kind), x => { x.isOrcHorde = orc; x.isChallenge = challenge; });
         if (orc) f.Em.orcsInPlay = 1;
         if (challenge) f.Em.challengeMapEnemyCount = 1;
@@ -132,6 +134,7 @@ public class EnemyDeathTests
     {
         var f = new EnemyFieldFixture();
         f.Gm.epicBossNum = num;
+        f.Gm.statHighestWave = 50; // no new record when the kill completes the wave
         f.Gm.baseHpAtHighestWave = 200;
         f.Gm.epicBossHp = 50;
         Kill(f.Spawn(f.TemplateOf(EnemyPoolKind.EpicBoss)));
@@ -200,6 +203,7 @@ public class EnemyDeathTests
         f.Ui.isLoadingChallengeMap = loading;
         f.Ui.isPlayingChallengeMap = playing;
         f.Ui.isEndingChallengeMap = ending;
+        f.Em.challengeEnemyHp = 100;
         Kill(f.SpawnPlain(x => x.isChallenge = true));
         Assert.Equal(1, f.Gm.onWaveNum);
     }
@@ -210,6 +214,7 @@ public class EnemyDeathTests
         var f = new EnemyFieldFixture();
         var e = f.SpawnPlain();
         int serial = e.spawnSerial;
+        var template = e.Template!;
         Kill(e);
         Assert.False(Enemy.IsNone(e));
         Assert.True(e.IsDying);
@@ -220,7 +225,7 @@ public class EnemyDeathTests
         Assert.False(e.Node!.ActiveSelf);
 
         // Reused by the next spawn, it is another enemy.
-        var again = f.Em.createEnemy(e.Template!, EnemyManager.HoldingPoint);
+        var again = f.Em.createEnemy(template, EnemyManager.HoldingPoint);
         Assert.Same(e, again);
         Assert.Equal(serial + 1, again!.spawnSerial);
     }

@@ -12,6 +12,8 @@ public class EnemyIntakeTests
     {
         var e = f.SpawnPlain();
         e.currHp = e.maxHp = hp;
+        // Whatever the wave band rolled: no armor, no skill unless the case sets one.
+        e.armorType = e.armorHp = e.skillNum = 0;
         setup?.Invoke(e);
         return e;
     }
@@ -57,17 +59,20 @@ public class EnemyIntakeTests
         var f = new EnemyFieldFixture(seed: 21);
         f.Gm.onWaveNum = wave;
         var e = Plain(f, 1e12, x => { x.skillNum = skill; x.isBountyBoss = bounty; });
-        var anchor = f.GiveTextAnchor(e, 1);
+        f.GiveTextAnchor(e, 1);
+        var text = f.Ui.dmgTextPool[0];
+        var seen = new HashSet<string>();
         int hits = 4000, landed = 0;
         for (int i = 0; i < hits; i++)
         {
             double before = e.currHp;
             e.takeDamage(1, false, null, false, fromSkill);
             if (e.currHp < before) landed++;
+            if (text.Shown) seen.Add(text.Value);
+            text.Shown = false;
         }
         Assert.InRange(100.0 * landed / hits, landedPercent - 3, landedPercent + 3);
-        if (skill == 4 && fromSkill) Assert.Equal("immune", EnemyFieldFixture.ShownTexts(anchor).Single());
-        if (skill == 2) Assert.Equal("evaded", EnemyFieldFixture.ShownTexts(anchor).Single());
+        Assert.Equal(skill == 2 || (skill == 4 && fromSkill), seen.Contains(skill == 2 ? "evaded" : "immune"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Xunit;
@@ -58,6 +59,23 @@ public class BarsTests
         fx.Ui.updateWavePanel();
         Assert.Equal("Wave 12", fx.Ui.waveNumText!.Value);
         Assert.Equal(expected, fx.Ui.waveHpText!.Value);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void DuringAChallengeMapTheWaveBarCountsKillsAndShowsTheChallengeEnemysHitPoints(bool playing, bool loading)
+    {
+        var fx = new ShellFixture();
+        EnemyManager.Instance = new EnemyManager { challengeKills = 1234, challengeEnemyHp = 1000 };
+        Engine.OnReset(() => EnemyManager.Instance = null);
+        fx.Gm.baseEnemyHp = 5;
+        fx.Gm.auraLvl2 = 5;
+        fx.Ui.isPlayingChallengeMap = playing;
+        fx.Ui.isLoadingChallengeMap = loading;
+        fx.Ui.updateWavePanel();
+        Assert.Equal("1,234 Kills", fx.Ui.waveNumText!.Value);
+        Assert.Equal("900 HP", fx.Ui.waveHpText!.Value);
     }
 
     [Theory]

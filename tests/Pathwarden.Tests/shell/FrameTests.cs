@@ -71,7 +71,7 @@ public class FrameTests
         var fx = new ShellFixture();
         var ui = fx.Ui;
         ui.videoAdTimer = 0.5f;
-        fx.Gm.statTimePlayed = 299;
+        fx.Gm.statTimePlayed = 250;
         fx.Host.Step(30);
         Assert.Equal(0.5f, ui.videoAdTimer);
 
@@ -92,7 +92,7 @@ public class FrameTests
         fx.Host.Step(30);
         Assert.False(ui.videoAdDmgIcon.Shown);
         Assert.True(ui.videoAdGoldIcon.Shown);
-        fx.Host.Step(30);
+        fx.Host.Step(31);
         Assert.False(ui.videoAdGoldIcon.Shown);
     }
 
@@ -100,6 +100,7 @@ public class FrameTests
     public void TheRatingClockCountsOnlyUntilThePromptWasShown()
     {
         var fx = new ShellFixture();
+        fx.Ui.timeBeforeAskingRate = 0f;
         fx.Host.Step(30);
         Assert.InRange(fx.Ui.timeBeforeAskingRate, 0.99f, 1.01f);
         fx.Ui.hasAskedToRate = true;

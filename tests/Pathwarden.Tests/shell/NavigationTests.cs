@@ -98,8 +98,8 @@ public class NavigationTests
         ui.researchPanel!.Shown ? 0 : ui.runestonesPanel!.Shown ? 1 : ui.treePanel!.Shown ? 2 : -1;
 
     [Theory]
-    [InlineData(0, 3, 1)]     // settings -> cloud (right)
-    [InlineData(3, 2, 0)]     // cloud: right -> FAQ, left -> settings
+    [InlineData(0, 3, 0)]     // settings: right -> cloud, left stays
+    [InlineData(3, 1, 0)]     // cloud: right -> FAQ, left -> settings
     [InlineData(1, 2, 3)]     // FAQ: right -> change log, left -> cloud
     [InlineData(2, 2, 1)]     // change log: right stays, left -> FAQ
     public void SettingsSwipesFollowTheOrderOnScreen(int from, int afterRight, int afterLeft)

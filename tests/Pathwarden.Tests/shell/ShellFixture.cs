@@ -28,6 +28,7 @@ internal sealed class ShellFixture
             Ui = ShellBuilder.Build(scene);
         });
         Host.Loop.Scenes.LoadScene(SceneName);
+        UIManager.Hide(Ui.loadingScreen); // as the restore does when it is done
         Ui.UrlOpener = Pages;
         Host.Step();
     }

@@ -14,12 +14,15 @@ namespace Pathwarden.Tests.State;
 /// content (51 heroes, the maps' slots, the camera), an interface shell holding bare panels, a
 /// switched-off spawner and the restore, with the persistence and login components in the
 /// persistent scene. The login component is disabled, so it never logs in by itself: tests set
-/// the connection. The backend is scripted (cloud writes succeed unless told otherwise) and log
-/// lines are captured.
+/// the connection. The backend is scripted (cloud writes and the game's other calls succeed unless
+/// told otherwise) and log lines are captured.
 /// Give the record with <see cref="Hold"/>, then <see cref="Load"/>.
 /// </summary>
 internal sealed class RestoreSceneFixture : IDisposable
 {
+    /// <summary>What the scripted backend answers for the server time.</summary>
+    public static readonly DateTime ServerTime = new(2026, 3, 5, 12, 0, 0);
+
     public readonly HeadlessHost Host;
     public readonly ScriptedBackendClient Backend = new();
     public readonly List<string> Lines = new();
@@ -32,7 +35,11 @@ internal sealed class RestoreSceneFixture : IDisposable
         Host = new HeadlessHost();
         Log.SetSink(Lines.Add);
         Services.Backend = Backend;
+        // The rest of the game keeps the connection: the clock, the title data and the statistics get answers.
         Backend.Always(BackendOperation.UpdateUserData, ScriptedAnswer.Success(new EmptyResult()));
+        Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(ServerTime)));
+        Backend.Always(BackendOperation.GetTitleData, ScriptedAnswer.Success(new TitleDataResult(new Dictionary<string, string>())));
+        Backend.Always(BackendOperation.UpdateStatistics, ScriptedAnswer.Success(new EmptyResult()));
         if (edition == GameEdition.Web)
         {
             Services.Settings = new GameSettings(["--edition", "web"], _ => null);

@@ -48,7 +48,8 @@ public class SaveRoundTripTests
 
         using var second = new RestoreSceneFixture();
         second.Hold(SaveRecordCodec.Decode(saved));
-        second.Load();
+        // The central state's own clock stands still, so what is compared is the restore alone.
+        second.Load(() => GameManager.Instance.Enabled = false);
 
         Assert.True(second.Restore.gameIsLoaded);
         Assert.Equal(99, second.Data.onTutNum);

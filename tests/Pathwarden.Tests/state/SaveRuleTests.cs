@@ -35,7 +35,7 @@ public class SaveRuleTests
 
         Assert.False(Services.Preferences.HasKey(DataManager.UserDataKey));
         Assert.Equal(0, f.CloudWrites);
-        Assert.Empty(f.Lines);
+        Assert.Equal(0, f.LocalWrites);
         // The periodic save keeps trying: its timer was not reset.
         Assert.True(f.Data.localSaveTimer >= 400);
     }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Pathwarden.Battle;
+using Pathwarden.Platform;
+using Pathwarden.Shell;
+using Pathwarden.State;
+
+namespace Pathwarden.Bench;
+
+/// <summary>
+/// One frame of the battle at a high wave with a full field: a wave of 30 with its boss at wave
+/// 2510 and an orc horde of 25, all walking a path long enough that none reaches its end while
+/// measured. The hero combat loop is not part of the game yet, so the frame holds the enemies
+/// only; <see cref="FrameWith20Hits"/> adds 20 hits a frame through the damage intake as a stand-in
+/// for about 20 heroes firing (no enemy dies: the field stays full). Goal: under 1 ms a frame on
+/// one core and nothing allocated once warm.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBench
+{
+    private BattleField field = null!;
+    private Tower[] heroes = Array.Empty<Tower>();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        field = BattleField.Build(wave: 2510, longPath: true);
+        field.Gm.orcHordeActiveTime = int.MaxValue;
+        field.Em.spawnNewWave();
+        // Until the wave has entered and the horde stands at 25.
+        field.Host.Step(30 * 40);
+        if (field.Em.orcsInPlay != 25 || field.Em.listCurrEnemies.Count < 55)
+            throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+        heroes = BattleField.HeroLine(20);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void Frame() => field.Host.Step();
+
+    [Benchmark]
+    public void FrameWith20Hits()
+    {
+        var list = field.Em.listCurrEnemies;
+        for (int i = 0; i < heroes.Length; i++)
+            list[i % list.Count].takeDamage(1, i % 5 == 0, heroes[i], true, false);
+        field.Host.Step();
+    }
+}
+
+/// <summary>A game scene with the battle's side for the benchmarks and the soak run.</summary>
+internal sealed class BattleField
+{
+    public required HeadlessHost Host { get; init; }
+    public required GameManager Gm { get; init; }
+    public required UIManager Ui { get; init; }
+    public required TowerManager Towers { get; init; }
+    public required EnemyManager Em { get; init; }
+
+    public static BattleField Build(int wave, bool longPath)
+    {
+        var host = new HeadlessHost(seed: 1);
+        var dir = ContentDirectory();
+        var enemies = ContentLoader.Load<EnemyData>("enemies.json", dir);
+        var maps = ContentLoader.Load<MapData>("maps.json", dir);
+        GameManager? gm = null;
+        UIManager? ui = null;
+        TowerManager? towers = null;
+        EnemyManager? em = null;
+        host.Loop.Scenes.Register("GameScene", scene =>
+        {
+            gm = scene.Add("Game Manager").AddComponent(new GameManager());
+            ui = scene.Add("UI Manager").AddComponent(new UIManager());
+            towers = scene.Add("Tower Manager").AddComponent(new TowerManager());
+            em = EnemyFieldBuilder.Build(scene, enemies, maps);
+        });
+        host.Loop.Scenes.LoadScene("GameScene");
+        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
+        gm!.onWaveNum = wave;
+        gm.statPrestiges = 1;
+        gm.statHighestWave = wave;
+        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 2, wave);
+        gm.baseHpAtHighestWave = gm.baseEnemyHp;
+        towers!.numActiveTowers = 1;
+        if (longPath)
+        {
+            // Back and forth over 100 km: hours of walking at any speed.
+            var path = new Vector3[101];
+            for (int i = 0; i < path.Length; i++) path[i] = new Vector3(i % 2 == 0 ? -4f : 4f, 0f, -i * 1000f);
+            em!.listDungeonPath = path;
+            em.listUsePath = path;
+        }
+        return new BattleField { Host = host, Gm = gm, Ui = ui!, Towers = towers, Em = em! };
+    }
+
+    /// <summary>Stand-ins for heroes: the credited hero of a hit, of every class, two of them cleaving.</summary>
+    public static Tower[] HeroLine(int count)
+    {
+        int[] ids = { 111, 181, 211, 221, 311, 321, 121 };
+        var line = new Tower[count];
+        for (int i = 0; i < count; i++)
+        {
+            int id = ids[i % ids.Length];
+            line[i] = new Tower { subClass = new TowerSubClass { towerID = id, towerType = id / 100 } };
+        }
+        return line;
+    }
+
+    /// <summary>The repository's content folder, found upwards from the program.</summary>
+    private static string ContentDirectory()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "enemies.json"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("no content/enemies.json above " + AppContext.BaseDirectory);
+    }
+}
