@@ -4,14 +4,14 @@ using Pathwarden.Platform;
 
 namespace Pathwarden.State;
 
-// The first steps of the restore and its hero step: the central state's text and the 51 hero texts held by the
-// persistence component are applied to the scene. A text that does not parse leaves its object
-// as the scene made it, and the whole record is then kept aside before anything can save over it.
+// The record's texts applied to the scene: the central state's text first in the restore, the 51
+// hero texts once the map's slot list is chosen. A text that does not parse leaves its object as
+// the scene made it, and the whole record is then kept aside before anything can save over it.
 public partial class SceneLoadManager
 {
     /// <summary>
-    /// The central state first. An empty text (a new player) applies nothing; the fresh profile stands. False when
-    /// no saved profile was applied.
+    /// An empty text (a new player) applies nothing; the fresh profile stands. False when no saved
+    /// profile was applied.
     /// </summary>
     private static bool applyProfile(GameManager gm, DataManager? dm, List<string> damaged)
     {
@@ -31,9 +31,8 @@ public partial class SceneLoadManager
     }
 
     /// <summary>
-    /// Hero N takes text N, in list order, after the map's slot list has been chosen. A
-    /// hero whose text does not parse keeps its fresh values but is still bound, put on a full
-    /// cooldown and repaired, as an empty text would have it.
+    /// Hero N takes text N, in list order. A hero whose text does not parse keeps its fresh values
+    /// but is still bound, put on a full cooldown and repaired, as an empty text would have it.
     /// </summary>
     private static void applyHeroes(DataManager? dm, List<string> damaged)
     {

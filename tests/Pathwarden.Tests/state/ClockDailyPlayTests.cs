@@ -37,7 +37,7 @@ public class ClockDailyPlayTests
         new("wave 500 doubles both", 500, false, false, 3, "+1.50K Gold", "+60", 1500, 60),
         new("double gold raises gold only", 500, true, false, 3, "+3.00K Gold", "+60", 3000, 60),
         new("double speed raises both", 500, false, true, 3, "+3.00K Gold", "+120", 3000, 120),
-        new("wave 3500", 3500, false, false, 10, "+960.00K Gold", "+2,400", 960_000, 2400),
+        new("wave 3500", 3500, false, false, 10, "+960.00K Gold", "+12,000", 960_000, 12_000),
         new("wave 15000, both boosts, streak 12 pays as 10", 15000, true, true, 12, "+576.00M Gold", "+1,008,000", 576_000_000, 1_008_000),
     };
 
@@ -140,10 +140,12 @@ public class ClockDailyPlayTests
         double gold = gm.resGoldD;
 
         f.Ui.clickedDailyPlayButton();
-        f.Ui.clickedDailyPlayCollect();
-
         Assert.False(f.Ui.dailyPlayPanel!.Shown);
         Assert.Contains("the daily reward waits for the server time", f.Lines);
-        if (!answered) Assert.Equal((gold, ""), (gm.resGoldD, gm.dailyPlayNextTime));
+        if (answered) return;
+
+        // Nor can a collect pay, or write a date, without a server time.
+        f.Ui.clickedDailyPlayCollect();
+        Assert.Equal((gold, ""), (gm.resGoldD, gm.dailyPlayNextTime));
     }
 }

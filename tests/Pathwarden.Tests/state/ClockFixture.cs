@@ -9,9 +9,10 @@ namespace Pathwarden.Tests.State;
 /// <summary>
 /// A game scene for the clock: a recording central state, the real interface shell with the
 /// reward panels, the persistence component past the tutorial and a login component that is
-/// connected but never logs in by itself, the load gate open (the restore is not run). The
-/// backend is scripted and answers the server time from <see cref="SetServerTime"/>; log lines
-/// are captured. <see cref="Answer"/> runs one server-time check to its answer.
+/// connected but never logs in by itself, the load gate open and the loading cover gone (the
+/// restore is not run). The backend is scripted and answers the server time from
+/// <see cref="SetServerTime"/>; log lines are captured. <see cref="Answer"/> runs one
+/// server-time check to its answer.
 /// </summary>
 internal sealed class ClockFixture : IDisposable
 {
@@ -54,7 +55,9 @@ internal sealed class ClockFixture : IDisposable
             var gm = scene.Add("Game Manager").AddComponent(new ClockRecordingGameManager());
             profile?.Invoke(gm);
             var ui = ShellBuilder.Build(scene);
-            AttachRewardPanels(scene, ui);
+            AttachRewardPanels(scene);
+            // The restore, which is not run here, takes the loading cover away.
+            if (ui.loadingScreen is not null) ui.loadingScreen.Shown = false;
         });
         Host.Loop.Scenes.LoadScene(GameScenes.GameScene);
         Host.Step();
@@ -93,8 +96,10 @@ internal sealed class ClockFixture : IDisposable
     /// Adds the offline gold popups, the daily-play panel and its button to a shell built without
     /// them, on the shell's battle-screen and dialog canvases.
     /// </summary>
-    public static void AttachRewardPanels(Scene scene, UIManager ui)
+    public static void AttachRewardPanels(Scene scene)
     {
+        var ui = scene.Find(ShellBuilder.ManagerNodeName)?.GetComponent<UIManager>()
+            ?? throw new InvalidOperationException("the scene has no interface shell");
         if (ui.dailyPlayPanel is not null) return;
         RewardPanelsBuilder.Build(ui, CanvasNamed(scene, "HUD Canvas"), CanvasNamed(scene, "Dialog Canvas"));
     }
