@@ -4,6 +4,4 @@ namespace Pathwarden.Battle;
 // here as an empty call with its given name until the status effects move it into their own file.
 public partial class Enemy
 {
-    // Stuns the enemy for at least this many game seconds.
-    public void applyStun(float _stunTime) { }
 }

@@ -144,4 +144,7 @@ public partial class Tower
         gm.statHeroSkillsUsed += 1;
         gm.checkMissionCompletion();
     }
+
+    // The animation controller the combat builder put on the hero's node (none on a hero without a scene).
+    partial void bindAnimator() => animator = Node?.GetComponent<HeroAnimator>() ?? animator;
 }

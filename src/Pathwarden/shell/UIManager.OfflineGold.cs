@@ -92,7 +92,7 @@ public partial class UIManager
         card += 0.15f * gm.cardOfflineGold3;
         card += 0.2f * gm.cardOfflineGold4;
         card += 0.25f * gm.cardOfflineGold5;
-        return Math.Round(r * card, MidpointRounding.AwayFromZero);
+        return Math.Round(r * card, MidpointRounding.ToEven);
     }
 
     /// <summary>Gold per minute by highest wave, before boosts and cards.</summary>

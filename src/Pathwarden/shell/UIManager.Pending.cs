@@ -5,10 +5,6 @@ namespace Pathwarden.Shell;
 // feature moves it into its own partial file.
 public partial class UIManager
 {
-    // Run transitions: each clears its own flag when it runs.
-    internal void doPrestige() { }
-    internal void doContinue() { }
-
     // The challenge map: its start and its end after the fade.
     internal void doChallengeMap() { }
     internal void reallyEndChallengeMap() { }
@@ -16,19 +12,12 @@ public partial class UIManager
     // Event objects: places one event object on the field.
     internal void spawnEventObject() { }
 
-    // The tutorial: shows the panel of the current step.
-    public void doTutorial() { }
-
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
     // The leaderboard page: the board it shows (0 to 5) and its board selector.
     internal int leaderboardsOnLeaderboard() => 0;
     internal void leaderboardsClickedButton(int board) { }
-
-    // The tutorial's step-3 panel and the glow on the slot it points at; the slot tap hides both.
-    public Platform.Widget? tut3Panel;
-    public Platform.Node? tut3PlacementGlow;
 
     // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
     public void updateSkillPanel() { }
@@ -38,18 +27,10 @@ public partial class UIManager
     // The minigame shortcut buttons the restore hides until the tutorial is over.
     public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
 
-    // Wave completion and the spawner's notices: the highest-wave notice with its "+N" text, the
-    // wave-50 milestone, the incoming banners, and the new player's defeat panel's wave text.
-    public Platform.Widget? highestWavePanel, wave50MilestonePanel, miniBossIncomingPanel, bossIncomingPanel;
-    public Platform.Text? highestWavePanelText, defeatNewPlayerWaveText;
-
-    // The loot drops a kill starts: the coin drops and the four single chest objects.
-    public List<Battle.GoldDrop> goldDropPool = new();
-    public Battle.GoldDrop? chestDropSmall, chestDropMedium, chestDropBig, chestDropHuge;
-
-    // A kill whose drop cannot be shown (coin pool exhausted, chest missing) is paid at once through
-    // here, without the animation. Virtual so that tests can record the call.
-    public virtual void payLootWithoutDrop(Battle.EnemyLoot loot) { }
+    // Wave completion's notices: the highest-wave notice with its "+N" text and the wave-50 milestone
+    // (the incoming banners are in UIManager.Effects.cs).
+    public Platform.Widget? highestWavePanel, wave50MilestonePanel;
+    public Platform.Text? highestWavePanelText;
 
     // The challenge run's end, called by an enemy that reaches the end of its path. Virtual so that
     // tests can record the call.

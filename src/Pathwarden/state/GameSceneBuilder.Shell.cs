@@ -1,3 +1,4 @@
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 
@@ -17,5 +18,7 @@ public static partial class GameSceneBuilder
         var buildList = menuCanvas.Add(new BuildListPanel(field.Towers.listTowers));
         buildList.Shown = false;
         field.Towers.buildTowerMenu = buildList;
+        // The heroes' animators and projectiles and the loot objects, which need the shell's pools.
+        CombatFieldBuilder.Build(scene, ui, field.Towers);
     }
 }

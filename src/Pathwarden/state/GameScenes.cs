@@ -13,7 +13,7 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(LoadingScene, State.LoadingScene.Build);
-        scenes.Register(IntroScene, IntroScenePlaceholder.Build);
+        scenes.Register(IntroScene, IntroSceneBuilder.Build);
         scenes.Register(GameScene, GameSceneBuilder.Build);
     }
 }

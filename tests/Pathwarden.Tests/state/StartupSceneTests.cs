@@ -46,24 +46,24 @@ public class StartupSceneTests
     }
 
     [Fact]
-    public void TheIntroPlaceholderGoesOnToTheGameOnAClickOrByItself()
+    public void TheIntroGoesOnToTheGameByItselfOrOnTheSkipButton()
     {
         using var f = new StartupFixture();
         f.Start();
         f.RunUntilSettled();
         Assert.Equal(GameScenes.IntroScene, f.ActiveScene);
 
-        f.Host.RunSeconds(IntroScenePlaceholder.Seconds + 1);
+        f.Host.RunSeconds(48);
         Assert.Equal(GameScenes.GameScene, f.ActiveScene);
         Assert.NotNull(GameManager.Instance);
         Assert.Equal(GameSceneBuilder.GameManagerNodeName, GameManager.Instance.Node!.Name);
 
-        // A click leaves at once.
+        // The skip button leaves at once.
         f.Host.Loop.Scenes.LoadScene(GameScenes.IntroScene);
-        var backdrop = UiSystem.Canvases.Single(c => c.Node?.Name == "Intro").Root.Find("Backdrop")!;
-        var centre = backdrop.Rect;
         f.Host.Step();
-        Services.Input.SimulateClick(new System.Numerics.Vector2(centre.X + centre.Width / 2, centre.Y + centre.Height / 2));
+        var skip = UiSystem.Canvases.Single(c => c.Node?.Name == IntroSceneBuilder.CanvasName).Root.Find("Skip Button")!;
+        var r = skip.Rect;
+        Services.Input.SimulateClick(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         f.Host.Step(12);
         Assert.Equal(GameScenes.GameScene, f.ActiveScene);
     }

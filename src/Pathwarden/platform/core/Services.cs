@@ -15,6 +15,7 @@ public static partial class Services
         ResetBackend();
         ResetClients();
         ResetSettings();
+        ResetAds();
     }
 
     static partial void ResetInput();
@@ -23,4 +24,5 @@ public static partial class Services
     static partial void ResetBackend();
     static partial void ResetClients();
     static partial void ResetSettings();
+    static partial void ResetAds();
 }

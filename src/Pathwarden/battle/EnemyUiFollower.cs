@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Battle;
+
+/// <summary>
+/// Keeps an enemy's interface anchor (<see cref="Enemy.uiFollower"/>) over it, 0.5 world units above
+/// its position. It shows nothing itself: the enemy's damage texts hang beneath the anchor. It lets
+/// go of its enemy when the enemy is gone, or 0.75 s of plain frame time after it is first seen dead
+/// for good (paused or not), after the texts of the killing hit have played out.
+/// </summary>
+public sealed class EnemyUiFollower : Component
+{
+    /// <summary>Plain seconds an anchor stays over a dead enemy.</summary>
+    public const float HideDelaySeconds = 0.75f;
+
+    /// <summary>World units above the enemy's position.</summary>
+    public const float Height = 0.5f;
+
+    // Fields in their given order; the rectangle is set when the follower is made.
+    public Enemy? thisEnemy;
+    public EnemyUiAnchor? _rectTransform;
+    private float waitToHideTimer;
+
+    private int enemySerial;
+
+    /// <summary>Makes a free follower whose anchor hangs under <paramref name="parent"/>.</summary>
+    public static EnemyUiFollower Create(Widget parent)
+    {
+        var anchor = parent.Add(new EnemyUiAnchor().Place(0f, 0f, 0f, 0f));
+        anchor.Shown = false;
+        return new EnemyUiFollower { _rectTransform = anchor };
+    }
+
+    /// <summary>Takes <paramref name="e"/>: the anchor is placed over it at once and shown.</summary>
+    public void show(Enemy e)
+    {
+        thisEnemy = e;
+        enemySerial = e.spawnSerial;
+        waitToHideTimer = 0f;
+        place(e);
+        Node?.SetActive(true);
+    }
+
+    /// <summary>The release: forgets the enemy, zeroes the hide timer and hides the anchor.</summary>
+    public void initObject()
+    {
+        thisEnemy = null;
+        waitToHideTimer = 0f;
+        if (_rectTransform is { } anchor) anchor.Shown = false;
+        Node?.SetActive(false);
+    }
+
+    protected internal override void Update(float dt)
+    {
+        if (Enemy.isGone(thisEnemy, enemySerial))
+        {
+            initObject();
+            return;
+        }
+        var e = thisEnemy!;
+        if (e.isDeadForGood)
+        {
+            waitToHideTimer += dt;
+            if (waitToHideTimer >= HideDelaySeconds)
+            {
+                initObject();
+                return;
+            }
+        }
+        place(e);
+    }
+
+    private void place(Enemy e)
+    {
+        if (_rectTransform is { } anchor && e.Node is { } node) ScreenMarker.Place(anchor, node.Position + new Vector3(0f, Height, 0f));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pathwarden.Platform.Ads;
+
+/// <summary>Settings of the advert client. None has a built-in value.</summary>
+public static class AdSettingKeys
+{
+    /// <summary>The advert provider's name, reported with every advert watched to the end.</summary>
+    public const string ProviderName = "advert-provider";
+}
