@@ -71,6 +71,7 @@ public static class ShellBuilder
         var settingsOptOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel Settings Menu"));
         ui.ccpaPanelSettingsMenu = settingsOptOut;
         ui.ccpaCheckboxSettingsMenu = settingsOptOut.Checkmark;
+        DefeatPanelsBuilder.Build(ui, canvas);
         ui.quitPanel = canvas.Add(new QuitPanel(ui));
     }
 

@@ -46,7 +46,7 @@ public static class TutorialBuilder
         ui.tut4CellBg = canvas.Add(HighlightBox("tut4CellBg"));
         ui.tutParentForMovingThings = canvas.Add(new Widget("tutParentForMovingThings").Stretch());
 
-        ui.tut1Panel = canvas.Add(new TutorialPanel("tut1Panel", 1040f, 500f, "Welcome, Warden!",
+        ui.tut1Panel = canvas.Add(new TutorialPanel("tut1Panel", 1040f, 500f, "The horde is coming!",
             "Monsters are marching down the road, and only heroes can stop them.\nOpen the <color=yellow>Menu</color> to recruit your first hero."));
         ui.tut1ArrowToMainMenu = canvas.Add(Arrow("tut1ArrowToMainMenu", Canvas.ReferenceWidth * 0.5f, 1570f));
         ui.tut2Panel = canvas.Add(new TutorialPanel("tut2Panel", 1290f, 420f, "Recruit a hero",

@@ -26,7 +26,7 @@ public partial class UIManager
         clearBattlefield(gm);
         bossRushActive = 0;
         gm.maxBossRushWave = getMaxBossRushWave();
-        gm.baseEnemyHp = RunStartEnemyHp;
+        gm.baseEnemyHp = SceneLoadManager.WaveOneEnemyHp;
         gm.onWaveNum = 1;
 
         if (towers is not null)

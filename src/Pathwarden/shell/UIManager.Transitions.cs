@@ -14,9 +14,6 @@ public partial class UIManager
     /// <summary>Seconds the white image takes to fade in, plain frame time.</summary>
     internal const float FadeSeconds = 4f;
 
-    /// <summary>Base enemy hit points from which a continue grows them again, and at which a prestige starts.</summary>
-    public const double RunStartEnemyHp = 10;
-
     private const string FadeTweenName = "white fade";
 
     /// <summary>Starts the continue's fade; <see cref="doContinue"/> follows 5 s later.</summary>
@@ -61,7 +58,7 @@ public partial class UIManager
         int w = gm.onWaveNum;
         clearBattlefield(gm);
         int next = continueWave(w);
-        gm.baseEnemyHp = gm.calcNewEnemyHp(RunStartEnemyHp, 1, next);
+        gm.baseEnemyHp = gm.calcNewEnemyHp(SceneLoadManager.WaveOneEnemyHp, 1, next);
         gm.onWaveNum = next;
         updateWavePanel();
 

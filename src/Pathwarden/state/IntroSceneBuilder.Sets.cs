@@ -59,15 +59,15 @@ public static partial class IntroSceneBuilder
         for (int i = 0; i < 10; i++)
             map.Add(Block(new Color(0.18f, 0.36f, 0.2f), 30f).FracPx(i % 2 == 0 ? 40f + i * 12f : 880f - i * 8f, 140f + i * 150f, 110f, 70f));
 
-        map.Add(Figure("Gladiator", 270f, 640f, new Color(0.74f, 0.75f, 0.8f), new Color(0.85f, 0.25f, 0.2f), Icon.Sword));
-        map.Add(Figure("Militia", 680f, 700f, new Color(0.93f, 0.78f, 0.62f), new Color(0.35f, 0.5f, 0.8f), Icon.Shield));
-        map.Add(Figure("Druid", 170f, 930f, new Color(0.93f, 0.78f, 0.62f), new Color(0.3f, 0.6f, 0.3f), Icon.Staff));
-        map.Add(Figure("Sky Mage", 800f, 960f, new Color(0.5f, 0.3f, 0.85f), new Color(0.3f, 0.55f, 0.95f), Icon.Star));
+        map.Add(Figure("Gladiator", 190f, 600f, new Color(0.74f, 0.75f, 0.8f), new Color(0.85f, 0.25f, 0.2f), Icon.Sword));
+        map.Add(Figure("Militia", 740f, 640f, new Color(0.93f, 0.78f, 0.62f), new Color(0.35f, 0.5f, 0.8f), Icon.Shield));
+        map.Add(Figure("Druid", 140f, 960f, new Color(0.93f, 0.78f, 0.62f), new Color(0.3f, 0.6f, 0.3f), Icon.Staff));
+        map.Add(Figure("Sky Mage", 790f, 990f, new Color(0.5f, 0.3f, 0.85f), new Color(0.3f, 0.55f, 0.95f), Icon.Star));
         map.Add(new Image(new Color(0.6f, 0.85f, 1f, 0.5f)) { Icon = Icon.Circle, RaycastTarget = false, Alpha = 0f }
-            .FracPx(720f, 880f, 240f, 240f).Named("Spell Glow"));
+            .FracPx(745f, 985f, 240f, 240f).Named("Spell Glow"));
 
         Color[] skins = [new(0.75f, 0.2f, 0.2f), new(0.3f, 0.62f, 0.22f), new(0.55f, 0.3f, 0.7f), new(0.75f, 0.2f, 0.2f)];
-        for (int i = 0; i < 4; i++) map.Add(Blob(skins[i], 490f, 880f - i * 150f, 100f).Named("Foe " + i));
+        for (int i = 0; i < 4; i++) map.Add(Blob(skins[i], 490f, 880f - i * 115f, 100f).Named("Foe " + i));
         return map;
     }
 

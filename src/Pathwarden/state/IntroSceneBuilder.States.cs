@@ -128,7 +128,7 @@ public static partial class IntroSceneBuilder
         var (min, max) = (figure.AnchorMin, figure.AnchorMax);
         return t =>
         {
-            IntroSceneLayout.MoveFrom(figure, min, max, new Vector2(direction * 110f * MathF.Sin(MathF.PI * t), 0f));
+            IntroSceneLayout.MoveFrom(figure, min, max, new Vector2(direction * 150f * MathF.Sin(MathF.PI * t), 0f));
             foe.Alpha = 1f - Math.Clamp((t - 0.45f) / 0.35f, 0f, 1f);
         };
     }

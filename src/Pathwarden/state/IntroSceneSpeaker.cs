@@ -15,8 +15,10 @@ public static class IntroSceneSpeaker
     public static Widget Build(bool on, Color color)
     {
         var sprite = new Widget(on ? "Sound On" : "Sound Off").Stretch();
-        sprite.Add(Part(color).Frac(0.14f, 0.38f, 0.34f, 0.62f).Named("Body"));
-        sprite.Add(Part(color).Frac(0.3f, 0.24f, 0.46f, 0.76f).Named("Cone"));
+        sprite.Add(Part(color).Frac(0.12f, 0.39f, 0.3f, 0.61f).Named("Body"));
+        // The cone widens in two steps away from the body.
+        sprite.Add(Part(color).Frac(0.28f, 0.31f, 0.38f, 0.69f).Named("Cone"));
+        sprite.Add(Part(color).Frac(0.36f, 0.21f, 0.46f, 0.79f).Named("Cone Mouth"));
         if (on)
         {
             sprite.Add(Part(color, 6f).Frac(0.56f, 0.38f, 0.62f, 0.62f).Named("Wave 1"));

@@ -13,7 +13,7 @@ namespace Pathwarden.Tests.Battle;
 /// an open load gate. No hero stands anywhere until a test places one; enemies stand still where
 /// a test puts them.
 /// </summary>
-internal sealed class CombatFixture
+public sealed class CombatFixture
 {
     public readonly HeadlessHost Host;
     public readonly GameManager Gm;
@@ -38,6 +38,7 @@ internal sealed class CombatFixture
             var canvas = scene.Add("Combat Canvas").AddComponent(new Canvas());
             var combatUi = canvas.Add(new Widget("Combat UI").Stretch());
             EffectPoolBuilder.Build(ui, scene.Add("Combat Objects"), combatUi, GameContent.Current.Get<PoolSizes>());
+            MarkerPoolBuilder.Build(ui);
             CombatFieldBuilder.Build(scene, ui, towers);
         });
         Host.Loop.Scenes.LoadScene("GameScene");
@@ -51,6 +52,8 @@ internal sealed class CombatFixture
         Gm.settings2xSpeed = 1f;
         Gm.baseEnemyHp = 10;
         Gm.baseHpAtHighestWave = 10;
+        // The epic and bounty bosses bring their kept hit points with them; they must be alive to enter.
+        Gm.epicBossHp = Gm.bountyCurrHp = Gm.bountyMaxHp = 1e9;
         Ui.defeatPanel = new Widget("defeatPanel") { Shown = false };
         Ui.defeatNewPlayerPanel = new Widget("defeatNewPlayerPanel") { Shown = false };
         foreach (var hero in Towers.listTowers) hero.loadData("");

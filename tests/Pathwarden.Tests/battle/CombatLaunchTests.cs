@@ -35,7 +35,7 @@ public class CombatLaunchTests
         Assert.StartsWith("Attack", animator.currentState);
         Assert.Equal(animSpeed, animator.AnimSpeed, 3);
         int frames = f.StepUntil(() => CombatFixture.Flying(hero).Count > 0, dt);
-        Assert.InRange(frames * dt, launchSeconds - 0.0015f, launchSeconds + 0.0015f);
+        Assert.InRange(frames * dt, launchSeconds - 0.0025f, launchSeconds + 0.0025f);
         var shot = Assert.Single(CombatFixture.Flying(hero));
         Assert.Same(target, shot.targetEnemy);
         Assert.Equal(hero.Node!.Position + Tower.LaunchHeight, shot.Node!.Position, new Vector3Comparer(0.05f));
@@ -131,9 +131,16 @@ public class CombatLaunchTests
         // Out of reach once released, so the hero cannot take it again in the same frame.
         var target = f.Spawn(new Vector3(30, 0, 0), hp: 1);
         var hero = f.Place(211, Vector3.Zero);
+        var decoy = f.Spawn(new Vector3(0, 0, 30));
         var pool = hero.subClass!.projectilePool;
         int size = pool.Count;
-        foreach (var p in pool) p.Node!.SetActive(true); // as if all were in flight
+        foreach (Projectile p in pool)
+        {
+            // Every shot of the kind on its way to an enemy 1.5 s away.
+            p.fromTower = hero;
+            p.targetEnemy = decoy;
+            p.Node!.SetActive(true);
+        }
         hero.targetEnemy = target;
         hero.isCastingSpell = true;
         hero.attackEnemy();

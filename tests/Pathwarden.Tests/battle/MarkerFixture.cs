@@ -56,10 +56,12 @@ internal sealed class MarkerFixture
 
     /// <summary>
     /// Takes an enemy of <paramref name="kind"/>, lets <paramref name="setup"/> set its fields before
-    /// it starts, adds it to the live list and steps one frame: it starts (taking its markers) on the
-    /// first waypoint of the path.
+    /// it starts, adds it to the live list and steps until it has started (taking its markers) on the
+    /// path, standing on <paramref name="waypoint"/> (the first by default, off screen; from waypoint 3
+    /// on the enemy is in view). Two frames: a pooled marker shown for the first time starts to
+    /// update in the frame after its showing.
     /// </summary>
-    public Enemy Spawn(EnemyPoolKind kind = EnemyPoolKind.Plain, Action<Enemy>? setup = null)
+    public Enemy Spawn(EnemyPoolKind kind = EnemyPoolKind.Plain, Action<Enemy>? setup = null, int waypoint = 0)
     {
         var e = Em.createEnemy(TemplateOf(kind), EnemyManager.HoldingPoint) ?? throw new InvalidOperationException("pool exhausted");
         e.waitToMoveTimer = 0f;
@@ -67,7 +69,19 @@ internal sealed class MarkerFixture
         setup?.Invoke(e);
         Em.listCurrEnemies.Add(e);
         Host.Step();
+        if (waypoint > 0)
+        {
+            e.Node!.Position = Em.listUsePath[waypoint];
+            e.onPathNum = waypoint + 1;
+        }
+        Host.Step();
         return e;
+    }
+
+    /// <summary>Makes every status timer of <paramref name="e"/> long, so a status set by hand lasts through a test.</summary>
+    public static void LongStatusTimers(Enemy e)
+    {
+        e.frostedTimer = e.bleedingTimer = e.stunnedTimer = e.lightningedTimer = e.confusedTimer = e.frozenTimer = 1000f;
     }
 
     /// <summary>Canvas pixels of a world point, as the main camera sees it.</summary>

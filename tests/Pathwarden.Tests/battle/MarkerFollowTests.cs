@@ -141,6 +141,7 @@ public class MarkerFollowTests
     {
         var f = new MarkerFixture();
         var e = f.Spawn(setup: x => { x.shieldType = 3; x.skillNum = 1; });
+        MarkerFixture.LongStatusTimers(e);
         e.isStunned = true;
         var stars = StunEffectFollower.Attach(e)!;
         // The moment between the hit that empties it and the heal: 0 hit points, the heal unused.
@@ -196,7 +197,7 @@ public class MarkerFollowTests
     public void NoMarkerTakesThePointerSoATapOnAnEnemyUnderItsMarkersReachesIt()
     {
         var f = new MarkerFixture();
-        var e = f.Spawn(setup: x => { x.armorType = 2; x.armorHp = 5; });
+        var e = f.Spawn(setup: x => { x.armorType = 2; x.armorHp = 5; }, waypoint: 3);
         MarkerFixture.Hit(e, 5);
         f.Host.Step();
         var bar = f.BarOf(e)!;

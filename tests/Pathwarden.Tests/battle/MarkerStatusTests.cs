@@ -13,6 +13,7 @@ public class MarkerStatusTests
     {
         var f = new MarkerFixture();
         var e = f.Spawn();
+        MarkerFixture.LongStatusTimers(e);
         e.isFrosted = e.isFrozen = e.isBleeding = true;
         var frost = StatusEffectFollower.Attach(e, StatusEffectFollower.Frost)!;
         var ice = StatusEffectFollower.Attach(e, StatusEffectFollower.Freeze)!;
@@ -45,6 +46,7 @@ public class MarkerStatusTests
     {
         var f = new MarkerFixture();
         var e = f.Spawn();
+        MarkerFixture.LongStatusTimers(e);
         e.isStunned = true;
         var stars = StunEffectFollower.Attach(e)!;
         e.isLightninged = true;
@@ -75,6 +77,7 @@ public class MarkerStatusTests
         var f = new MarkerFixture();
         f.Gm.epicBossHp = 100;
         var e = f.Spawn(kind);
+        MarkerFixture.LongStatusTimers(e);
         e.isStunned = true;
         e.goldLustMark = 2;
         var star = StunEffectFollower.Attach(e)!;
@@ -115,15 +118,17 @@ public class MarkerStatusTests
     public void TheFocusArrowStandsOverTheChosenEnemyAndHidesWhenTheFocusEnds()
     {
         var f = new MarkerFixture();
-        var plain = f.Spawn();
-        var boss = f.Spawn(EnemyPoolKind.Boss);
+        var plain = f.Spawn(waypoint: 3);
+        var boss = f.Spawn(EnemyPoolKind.Boss, waypoint: 5);
         var arrowNode = f.Ui.enemyFocusArrow!;
         var arrow = arrowNode.GetComponent<EnemyFocusArrow>()!;
 
         foreach (var (e, height, lift) in new[] { (plain, 1.5f, EnemyFocusArrow.PlainLift), (boss, 2.5f, EnemyFocusArrow.BossLift) })
         {
-            e.OnMouseDown();
-            f.Host.Step(3);
+            // The player's tap on the enemy's body.
+            Services.Input.SimulateClick(f.ScreenOf(e.Node!.Position + new Vector3(0f, 0.5f, 0f)));
+            f.Host.Step();
+            Assert.Same(e, f.Towers.focusEnemy);
             Assert.True(arrow.Rect!.IsShownInHierarchy);
             var expected = f.ScreenOf(e.Node!.Position + new Vector3(0f, height, 0f)) - new Vector2(0f, lift);
             Assert.True(Vector2.Distance(expected, MarkerFixture.PivotOf(arrow.Rect)) < 0.01f, "the arrow's tip over the enemy");
@@ -137,8 +142,8 @@ public class MarkerStatusTests
 
         // A focus forgotten without the arrow being put back (the enemy given back to its pool behind
         // the arrow's back): the arrow hides its own object.
-        plain.OnMouseDown();
-        f.Host.Step();
+        Services.Input.SimulateClick(f.ScreenOf(plain.Node!.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(arrowNode.ActiveSelf);
         f.Towers.focusEnemy = null;
         f.Host.Step();
         Assert.False(arrow.Rect.Shown);

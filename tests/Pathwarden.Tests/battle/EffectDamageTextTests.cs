@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pathwarden.Battle;
+using Pathwarden.Platform;
+using Xunit;
+
+namespace Pathwarden.Tests.Battle;
+
+/// <summary>The floating damage texts: their life under the enemy's anchor, their animations and their stacking.</summary>
+public class EffectDamageTextTests
+{
+    private static PooledEffectData Data => GameContent.Current.Get<PooledEffectData>();
+
+    private static List<Text> Shown(Enemy e) => e.uiFollower!.Children.OfType<Text>().Where(t => t.Shown).ToList();
+
+    [Fact]
+    public void AHitsTextPlaysHalfASecondUnderItsAnchorAndGoesBackToItsPoolUnchanged()
+    {
+        var f = new MarkerFixture();
+        var e = f.Spawn();
+        f.Pause(true);
+        f.Gm.settings2xSpeed = 3f;
+        MarkerFixture.Hit(e, 12);
+        var text = Assert.Single(Shown(e));
+        Assert.Equal("-12", text.Value);
+        f.Host.Step();
+
+        // Drawn at the content's scale over the intake's size 20, rising from its anchor.
+        Assert.Equal(MathF.Round(20f * Data.DamageTextScale), text.FontSize);
+        f.Host.RunSeconds(0.3);
+        Assert.True(text.AnchoredPosition.Y < -30f, "the text rises: " + text.AnchoredPosition);
+        Assert.Same(e.uiFollower, text.Parent);
+
+        f.Host.RunSeconds(0.2);
+        Assert.False(text.Shown);
+        Assert.Same(f.Ui.combatUiParent, text.Parent);
+        Assert.True(text.AnchoredPosition.Length() < 1e-3f, "back at local position 0: " + text.AnchoredPosition);
+        Assert.Equal(20f, text.FontSize);
+        Assert.Equal(1f, text.Alpha);
+        Assert.Same(text, f.Ui.getPoolObject(f.Ui.dmgTextPool));
+    }
+
+    [Fact]
+    public void EachShowingOfATextDrawsAFreshAnimation()
+    {
+        var f = new MarkerFixture();
+        var e = f.Spawn();
+        var prefab = f.Ui.combatObjectsParent!.Children.Select(n => n.GetComponent<DmgTextPrefab>()).First(p => p is not null)!;
+        // Draws made in step with the game's: the text's animations follow them, one per showing.
+        Engine.Random = new GameRandom(3);
+        var twin = new GameRandom(3);
+        var expected = Enumerable.Range(0, 4).Select(_ => Data.DamageTextClips[twin.Range(0, 4)]).ToList();
+        Assert.True(expected.Distinct().Count() > 1, "the seed draws more than one animation");
+
+        foreach (var clip in expected)
+        {
+            MarkerFixture.Hit(e);
+            Assert.Same(prefab.Text, Shown(e).Single());
+            f.Host.Step();
+            Assert.Same(clip, prefab.Clip);
+            f.Host.RunSeconds(0.5);
+            Assert.Null(prefab.Clip);
+        }
+    }
+
+    [Fact]
+    public void TextsStartingTogetherOnOneEnemyStackInsteadOfPilingUp()
+    {
+        var f = new MarkerFixture();
+        var e = f.Spawn();
+        for (int i = 0; i < 3; i++) MarkerFixture.Hit(e, 1 + i);
+        f.Host.Step();
+        var texts = Shown(e);
+        Assert.Equal(3, texts.Count);
+        // Whatever animations were drawn, no two texts stand on the same spot.
+        var spots = texts.Select(t => t.AnchoredPosition).ToList();
+        for (int a = 0; a < spots.Count; a++)
+            for (int b = a + 1; b < spots.Count; b++)
+                Assert.True(Vector2.Distance(spots[a], spots[b]) >= DmgTextPrefab.StackSpacing * 0.75f, $"texts {a} and {b} overlap: {spots[a]} {spots[b]}");
+
+        // Once the stack has settled, the next text starts at the bottom again.
+        f.Host.RunSeconds(0.4);
+        MarkerFixture.Hit(e, 7);
+        f.Host.Step();
+        var late = Shown(e).Single(t => t.Value == "-7");
+        Assert.True(late.AnchoredPosition.Y > -DmgTextPrefab.StackSpacing, "a lone text starts at its anchor: " + late.AnchoredPosition);
+    }
+}
