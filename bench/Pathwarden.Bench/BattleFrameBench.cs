@@ -10,9 +10,11 @@ namespace Pathwarden.Bench;
 /// <summary>
 /// One frame of the battle at a high wave with a full field: a wave of 30 with its boss at wave
 /// 2510 and an orc horde of 25, all walking a path long enough that none reaches its end while
-/// measured. The hero combat loop is not part of the game yet, so the frame holds the enemies
-/// only; <see cref="FrameWith20Hits"/> adds 20 hits a frame through the damage intake as a stand-in
-/// for about 20 heroes firing (no enemy dies: the field stays full). Goal: under 1 ms a frame on
+/// measured. <see cref="Frame"/> holds the enemies only; <see cref="FrameWith20Hits"/> adds 20 hits
+/// a frame through the damage intake as a stand-in for about 20 heroes firing;
+/// <see cref="FrameWith20Heroes"/> is the real thing: 20 heroes of every class on slots round a
+/// path that winds back and forth among them, targeting, attacking, casting their skills and
+/// firing their pooled shots (no enemy dies: the field stays full). Goal: under 1 ms a frame on
 /// one core and nothing allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
@@ -34,8 +36,23 @@ public class BattleFrameBench
         heroes = BattleField.HeroLine(20);
     }
 
+    [GlobalSetup(Target = nameof(FrameWith20Heroes))]
+    public void SetupHeroes()
+    {
+        field = BattleField.Build(wave: 2510, longPath: false, heroes: 20);
+        field.Gm.orcHordeActiveTime = int.MaxValue;
+        field.Em.spawnNewWave();
+        field.Host.Step(30 * 40);
+        if (field.Em.listCurrEnemies.Count < 55)
+            throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+    }
+
     [Benchmark(Baseline = true)]
     public void Frame() => field.Host.Step();
+
+    /// <summary>The full field with 20 heroes on slots firing at it.</summary>
+    [Benchmark]
+    public void FrameWith20Heroes() => field.Host.Step();
 
     [Benchmark]
     public void FrameWith20Hits()
@@ -56,7 +73,12 @@ internal sealed class BattleField
     public required TowerManager Towers { get; init; }
     public required EnemyManager Em { get; init; }
 
-    public static BattleField Build(int wave, bool longPath)
+    /// <param name="heroes">
+    /// With heroes, the scene holds the real battlefield (hero kinds from content, their animators
+    /// and projectile pools) and that many heroes stand on slots in a ring round a path that winds
+    /// back and forth across it for hours, so they keep firing while measured.
+    /// </param>
+    public static BattleField Build(int wave, bool longPath, int heroes = 0)
     {
         var host = new HeadlessHost(seed: 1);
         var dir = ContentDirectory();
@@ -70,7 +92,13 @@ internal sealed class BattleField
         {
             gm = scene.Add("Game Manager").AddComponent(new GameManager());
             ui = scene.Add("UI Manager").AddComponent(new UIManager());
-            towers = scene.Add("Tower Manager").AddComponent(new TowerManager());
+            if (heroes > 0)
+            {
+                var all = GameContent.Load(dir);
+                towers = BattlefieldBuilder.Build(scene, all).Towers;
+                CombatFieldBuilder.BuildHeroes(scene, towers.listTowers, all.Get<CombatLooks>());
+            }
+            else towers = scene.Add("Tower Manager").AddComponent(new TowerManager());
             em = EnemyFieldBuilder.Build(scene, enemies, maps);
         });
         host.Loop.Scenes.LoadScene("GameScene");
@@ -89,7 +117,40 @@ internal sealed class BattleField
             em!.listDungeonPath = path;
             em.listUsePath = path;
         }
+        gm.settings2xSpeed = 1f;
+        if (heroes > 0) PlaceHeroRing(host, towers, em!, heroes);
         return new BattleField { Host = host, Gm = gm, Ui = ui!, Towers = towers, Em = em! };
+    }
+
+    // Slots in a ring of radius 4 round the origin, taken by the first kinds of every class in
+    // turn (exotic heroes left out); the path runs back and forth through the ring's middle.
+    private static void PlaceHeroRing(HeadlessHost host, TowerManager towers, EnemyManager em, int count)
+    {
+        var scene = host.Loop.Scenes.Active!;
+        var slots = new List<TowerPlacement>();
+        for (int i = 0; i < count; i++)
+        {
+            float a = MathF.Tau * i / count;
+            var node = scene.Add(new Node("Bench Slot " + i) { LocalPosition = new Vector3(4f * MathF.Cos(a), 0f, 4f * MathF.Sin(a)) });
+            slots.Add(node.AddComponent(new TowerPlacement { placeNum = i + 1 }));
+        }
+        towers.listTowerPlacements = slots;
+        var kinds = new List<Tower>();
+        for (int k = 0; kinds.Count < count; k++)
+            for (int cls = 1; cls <= 3 && kinds.Count < count; cls++)
+            {
+                var ofClass = towers.listTowers.Where(t => t.subClass!.towerType == cls && !t.subClass.isExoticTower).ToList();
+                kinds.Add(ofClass[k % ofClass.Count]);
+            }
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            kinds[i].onPlaceNum = i + 1;
+            kinds[i].loadData("");
+        }
+        var path = new Vector3[10001];
+        for (int i = 0; i < path.Length; i++) path[i] = new Vector3(i % 2 == 0 ? -6f : 6f, 0f, i % 4 < 2 ? -1f : 1f);
+        em.listDungeonPath = path;
+        em.listUsePath = path;
     }
 
     /// <summary>Stand-ins for heroes: the credited hero of a hit, of every class, two of them cleaving.</summary>

@@ -19,7 +19,7 @@ public sealed class EnemyUiFollower : Component
 
     // Fields in their given order; the rectangle is set when the follower is made.
     public Enemy? thisEnemy;
-    public EnemyUiAnchor? _rectTransform;
+    public Widget? _rectTransform;
     private float waitToHideTimer;
 
     private int enemySerial;
@@ -27,7 +27,8 @@ public sealed class EnemyUiFollower : Component
     /// <summary>Makes a free follower whose anchor hangs under <paramref name="parent"/>.</summary>
     public static EnemyUiFollower Create(Widget parent)
     {
-        var anchor = parent.Add(new EnemyUiAnchor().Place(0f, 0f, 0f, 0f));
+        // A point without size: the texts hang beneath it centred on it.
+        var anchor = parent.Add(new Widget("Enemy Ui Anchor").Place(0f, 0f, 0f, 0f));
         anchor.Shown = false;
         return new EnemyUiFollower { _rectTransform = anchor };
     }

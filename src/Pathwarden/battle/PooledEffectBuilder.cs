@@ -28,11 +28,12 @@ public static class PooledEffectBuilder
             for (int i = 0; i < nodes.Count; i++) AddPlayer(nodes[i], entry, towers);
         }
 
+        var stack = new DmgTextStack();
         for (int i = 0; i < ui.dmgTextPool.Count; i++)
         {
             var node = new Node("dmgText " + i.ToString(CultureInfo.InvariantCulture));
             objects.AddChild(node);
-            node.AddComponent(new DmgTextPrefab(ui.dmgTextPool[i], uiParent, data.DamageTextClips, data.DamageTextScale));
+            node.AddComponent(new DmgTextPrefab(ui.dmgTextPool[i], uiParent, data.DamageTextClips, data.DamageTextScale, stack));
         }
 
         ui.miniBossIncomingPanel ??= Banner(uiParent, "Mini Boss Incoming Panel", "Mini Boss Incoming!");

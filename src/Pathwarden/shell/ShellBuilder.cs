@@ -32,9 +32,12 @@ public static class ShellBuilder
         var combatUi = combat.Add(new Widget("Combat UI").Stretch());
         EffectPoolBuilder.Build(ui, scene.Add("Combat Objects"), combatUi, pools ?? GameContent.Current.Get<PoolSizes>());
 
-        BattleHud.Build(ui, AddCanvas(scene, "HUD Canvas", HudSortOrder));
+        var hud = AddCanvas(scene, "HUD Canvas", HudSortOrder);
+        BattleHud.Build(ui, hud);
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
-        BuildDialogs(ui, AddCanvas(scene, "Dialog Canvas", DialogSortOrder));
+        var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
+        BuildDialogs(ui, dialogs);
+        RewardPanelsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.
         var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);

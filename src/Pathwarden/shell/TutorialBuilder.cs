@@ -126,7 +126,7 @@ public static class TutorialBuilder
         if (onScreen is { } at && at.Z > 0f)
         {
             // The panel is placed from the canvas's left margin; the arrow is given in canvas pixels.
-            var arrow = panel.Add(Arrow("Slot Arrow", at.X - ShellTheme.Margin, at.Y - 170f - panel.Top));
+            var arrow = panel.Add(Arrow("Slot Arrow", at.X - ShellTheme.Margin, at.Y - 260f - panel.Top));
             arrow.Shown = true;
         }
         return panel;

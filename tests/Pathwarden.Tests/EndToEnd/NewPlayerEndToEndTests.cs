@@ -82,6 +82,9 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         Assert.False(second.Ui.tutBg?.Shown ?? false);
         var cloud = second.ReadCloudCopy();
         Assert.Equal(savedText, cloud[DataManager.UserDataKey]);
+
+        // And the battle goes on from there.
+        Assert.True(second.Host.StepUntil(() => EnemyManager.Instance!.listCurrEnemies.Any(e => e.isInGameArea), maxFrames: 30 * 15));
     }
 
     /// <summary>Every step by its taught action; the hero shop and the level-up menu are stood in for as they will act.</summary>
@@ -132,7 +135,10 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
             hero.tierLevel = 1;
             s.TapSlot(slot++);
             Assert.True(list.Shown);
-            s.Click(list.Cells.First(c => ReferenceEquals(c.thisTower, hero)).buildButton);
+            // The row is scrolled into view, as the player would drag the list.
+            var cell = list.Cells.First(c => ReferenceEquals(c.thisTower, hero));
+            list.List.ScrollPosition = cell.OffsetMin.Y;
+            s.Click(cell.buildButton);
             Assert.True(hero.onPlaceNum > 0);
             // Leave the level-up menu: a tap on the selected slot clears the selection.
             s.Towers.clickedTowerPlacement(s.Towers.activePlacement);

@@ -13,7 +13,7 @@ public class EffectDamageTextTests
     private static List<Text> Shown(Enemy e) => e.uiFollower!.Children.OfType<Text>().Where(t => t.Shown).ToList();
 
     [Fact]
-    public void AHitsTextPlaysHalfASecondUnderItsAnchorAndGoesBackToItsPoolUnchanged()
+    public void AHitsTextPlaysHalfASecondUnderItsAnchorAndGoesBackToItsPoolAsItWas()
     {
         var f = new MarkerFixture();
         var e = f.Spawn();
@@ -22,7 +22,9 @@ public class EffectDamageTextTests
         MarkerFixture.Hit(e, 12);
         var text = Assert.Single(Shown(e));
         Assert.Equal("-12", text.Value);
+        Assert.Equal(0f, text.Alpha);   // unseen until its first frame has sized and placed it
         f.Host.Step();
+        Assert.Equal(1f, text.Alpha);
 
         // Drawn at the content's scale over the intake's size 20, rising from its anchor.
         Assert.Equal(MathF.Round(20f * Data.DamageTextScale), text.FontSize);
@@ -35,7 +37,7 @@ public class EffectDamageTextTests
         Assert.Same(f.Ui.combatUiParent, text.Parent);
         Assert.True(text.AnchoredPosition.Length() < 1e-3f, "back at local position 0: " + text.AnchoredPosition);
         Assert.Equal(20f, text.FontSize);
-        Assert.Equal(1f, text.Alpha);
+        Assert.Equal(0f, text.Alpha);
         Assert.Same(text, f.Ui.getPoolObject(f.Ui.dmgTextPool));
     }
 
@@ -62,26 +64,58 @@ public class EffectDamageTextTests
         }
     }
 
+    /// <summary>No two texts started less than a quarter second apart stand on the same spot of the canvas.</summary>
+    private static void AssertApart(IReadOnlyList<Text> texts)
+    {
+        var spots = texts.Select(t => MarkerFixture.PivotOf(t)).ToList();
+        for (int a = 0; a < spots.Count; a++)
+            for (int b = a + 1; b < spots.Count; b++)
+            {
+                var d = spots[a] - spots[b];
+                bool apart = MathF.Abs(d.Y) >= DmgTextPrefab.StackSpacing * 0.75f || MathF.Abs(d.X) >= DmgTextStack.NearX;
+                Assert.True(apart, $"texts {a} and {b} cover each other: {spots[a]} {spots[b]}");
+            }
+    }
+
     [Fact]
     public void TextsStartingTogetherOnOneEnemyStackInsteadOfPilingUp()
     {
         var f = new MarkerFixture();
-        var e = f.Spawn();
+        var e = f.Spawn(waypoint: 3);
         for (int i = 0; i < 3; i++) MarkerFixture.Hit(e, 1 + i);
         f.Host.Step();
         var texts = Shown(e);
         Assert.Equal(3, texts.Count);
-        // Whatever animations were drawn, no two texts stand on the same spot.
-        var spots = texts.Select(t => t.AnchoredPosition).ToList();
-        for (int a = 0; a < spots.Count; a++)
-            for (int b = a + 1; b < spots.Count; b++)
-                Assert.True(Vector2.Distance(spots[a], spots[b]) >= DmgTextPrefab.StackSpacing * 0.75f, $"texts {a} and {b} overlap: {spots[a]} {spots[b]}");
+        AssertApart(texts);
 
-        // Once the stack has settled, the next text starts at the bottom again.
+        // Once the stack has risen away, the next text starts at the bottom again.
         f.Host.RunSeconds(0.4);
         MarkerFixture.Hit(e, 7);
         f.Host.Step();
         var late = Shown(e).Single(t => t.Value == "-7");
         Assert.True(late.AnchoredPosition.Y > -DmgTextPrefab.StackSpacing, "a lone text starts at its anchor: " + late.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ASplashOverNeighboursStacksTheirTextsToo()
+    {
+        var f = new MarkerFixture();
+        var first = f.Spawn(waypoint: 3);
+        var path = f.Em.listUsePath;
+        // Four enemies a step apart along the path, all within the cleave's reach of the first.
+        var crowd = new List<Enemy> { first };
+        for (int i = 1; i < 4; i++)
+        {
+            var e = f.Spawn(waypoint: 3);
+            e.Node!.Position = path[3] + Vector3.Normalize(path[4] - path[3]) * (0.4f * i);
+            crowd.Add(e);
+        }
+        f.Host.Step();
+        first.takeDamage(10, false, EnemyFieldFixture.Hero(1, 181), true, false);
+        f.Host.Step();
+
+        var texts = crowd.SelectMany(Shown).ToList();
+        Assert.Equal(4, texts.Count);
+        AssertApart(texts);
     }
 }

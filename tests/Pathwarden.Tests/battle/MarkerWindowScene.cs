@@ -80,7 +80,7 @@ internal sealed class MarkerWindowScene : Component
         if (list is null || list.Count == 0 || hitters.Count == 0) return;
         frame++;
         int hits = 0;
-        for (int i = 0; i < list.Count && hits < 8; i++)
+        for (int i = 0; i < list.Count && hits < 3; i++)
         {
             var e = list[(i + frame * 7) % list.Count];
             if (!e.isInGameArea || e.currHp <= 0 || e.Node is not { } node || node.Position.Z < -20f) continue;

@@ -68,6 +68,8 @@ internal sealed class StartupFixture : IDisposable
         Backend.Always(BackendOperation.LoginWithDevice, answer);
         Backend.Always(BackendOperation.LoginWithEmail, answer);
         Backend.Always(BackendOperation.LoginWithPortalTicket, answer);
+        // The restore asks for the server time at once; without an answer the game goes offline.
+        Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(new DateTime(2026, 3, 5, 12, 0, 0))));
     }
 
     /// <summary>The cloud's per-player data; a null value leaves that key out.</summary>

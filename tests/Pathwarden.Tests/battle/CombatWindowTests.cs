@@ -1,0 +1,71 @@
+using Pathwarden.Battle;
+using Pathwarden.Platform;
+using Pathwarden.State;
+using Pathwarden.Tests.Platform;
+using Pathwarden.Tests.State;
+using Xunit;
+
+namespace Pathwarden.Tests.Battle;
+
+/// <summary>The desktop program picks up a saved fight: heroes on the Dungeon's slots firing at a wave.</summary>
+public class CombatWindowTests
+{
+    /// <summary>Where the picture of the fight is left to look at.</summary>
+    public static string ShotPath => Path.Combine(Path.GetTempPath(), "pathwarden-fight.png");
+
+    // Eight heroes of every class on the eight Dungeon slots: cleave, bounce, blast, frost, lightning.
+    private static readonly int[] Lineup = { 112, 281, 331, 162, 212, 361, 121, 352 };
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void ASavedFightGoesOnWithShotsCoinsAndSkills()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-fight-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            WriteFightRecord(Path.Combine(dir, "data"));
+            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "900", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+            Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
+            var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
+            Assert.Equal((540, 960), (png.Width, png.Height));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A returning player's saved record: past the tutorial and the licence, wave 12 at double
+    /// speed with shorter skill cooldowns, the line-up standing on slots 1 to 8 at level 60.
+    /// </summary>
+    public static void WriteFightRecord(string dataDirectory)
+    {
+        var gm = new GameManager();
+        FreshProfile.Apply(gm);
+        gm.hasAcceptedEULA = true;
+        gm.onWaveNum = 12;
+        gm.statHighestWave = 12;
+        gm.statPrestiges = 1;
+        gm.settings2xSpeed = 2f;
+        gm.resLvlSpellCd = 5;
+        gm.orcHordeNextTime = 100000;
+        // A record of today's game: no migration to run, the wave's hit points known.
+        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
+        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 1, gm.onWaveNum);
+        gm.baseHpAtHighestWave = gm.baseEnemyHp;
+        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
+        var kinds = HeroKindSet.Current.heroes;
+        for (int slot = 1; slot <= Lineup.Length; slot++)
+        {
+            int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[slot - 1]);
+            var hero = new Tower { onPlaceNum = slot, isUnlocked = true, tierLevel = 1, level = 60, baseDps = 8 * 60 };
+            record.TowerData[index] = hero.saveData();
+        }
+        var prefs = new Preferences(dataDirectory);
+        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
+        prefs.SetInt(DataManager.TimePlayedKey, 600);
+        prefs.Save();
+    }
+}
