@@ -1,3 +1,4 @@
+using Pathwarden.State;
 using System.Globalization;
 using Pathwarden.Platform.Backend;
 
@@ -17,7 +18,7 @@ public sealed partial class BackendService
     {
         var data = new Dictionary<string, string>(store.GetTitleData(), StringComparer.Ordinal);
         var day = TournamentDay(data);
-        data.TryAdd(TitleDataKeys.TournamentDate, GameDate.Write(day));
+        data.TryAdd(TitleDataKeys.TournamentDate, DateText.Write(day));
         data.TryAdd(TitleDataKeys.TournamentType, TournamentCalendar.KindOf(day).ToString(CultureInfo.InvariantCulture));
         data.TryAdd(TitleDataKeys.EventActive, "0");
         data.TryAdd(TitleDataKeys.OnVersionNum, settings.OnVersionNum.ToString(CultureInfo.InvariantCulture));
@@ -41,7 +42,7 @@ public sealed partial class BackendService
 
     /// <summary>The date of the current or last tournament: the operator's, else the calendar's.</summary>
     private DateTime TournamentDay(IReadOnlyDictionary<string, string> stored) =>
-        stored.TryGetValue(TitleDataKeys.TournamentDate, out var text) && GameDate.TryRead(text, out var set)
+        stored.TryGetValue(TitleDataKeys.TournamentDate, out var text) && DateText.TryRead(text, out var set)
             ? DateTime.SpecifyKind(set.Date, DateTimeKind.Utc)
             : TournamentCalendar.CurrentOrLastDay(Now.UtcDateTime);
 }

@@ -1,3 +1,4 @@
+using Pathwarden.State;
 using System.Globalization;
 
 namespace Pathwarden.Backend;
@@ -44,7 +45,7 @@ public static class TitleDataKeys
         if (!Keys.TryGetValue(key, out var kind)) return $"\"{Clip(key)}\" is not a title-data key the game reads";
         bool ok = kind switch
         {
-            Kind.Date => GameDate.TryRead(value, out _),
+            Kind.Date => DateText.TryRead(value, out _),
             Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
             Kind.Decimal => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d),
             _ => value.Length <= BackendLimits.MaxIdLength,
@@ -52,7 +53,7 @@ public static class TitleDataKeys
         if (ok) return null;
         return kind switch
         {
-            Kind.Date => $"{key} must be a date written {GameDate.Format}",
+            Kind.Date => $"{key} must be a date written {DateText.Format}",
             Kind.Integer => $"{key} must be a whole number",
             Kind.Decimal => $"{key} must be a number",
             _ => $"{key} must be at most {BackendLimits.MaxIdLength} characters",

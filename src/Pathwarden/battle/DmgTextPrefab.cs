@@ -20,7 +20,7 @@ public sealed class DmgTextPrefab : Component
     public const float LifetimeSeconds = 0.5f;
 
     /// <summary>Canvas pixels between two stacked texts.</summary>
-    public const float StackSpacing = 36f;
+    public const float StackSpacing = 34f;
 
     private const float FadeFrom = 0.6f;
 
@@ -61,10 +61,37 @@ public sealed class DmgTextPrefab : Component
     /// <summary>Playing: shown and started.</summary>
     public bool IsPlaying => !playAnim;
 
-    /// <summary>Where its anchor stood when it started (canvas pixels), when (plain seconds of the loop), and its stacking slot.</summary>
-    public Vector2 StartPoint { get; private set; }
-    public double StartTime { get; private set; }
+    /// <summary>Its stacking slot, 0 at the anchor.</summary>
     public int StackSlot { get; private set; }
+
+    private double startTime;
+
+    /// <summary>The width of its line as laid out, canvas pixels.</summary>
+    internal float Width => text.Layout.Width;
+
+    /// <summary>How fast it moves from its anchor, canvas pixels per second.</summary>
+    internal Vector2 Velocity => animator is { } clip ? new Vector2(clip.Dx, clip.Dy) / LifetimeSeconds : Vector2.Zero;
+
+    /// <summary>Plain seconds it still plays after <paramref name="now"/>.</summary>
+    internal float remaining(double now) => MathF.Max(0f, LifetimeSeconds - (float)(now - startTime));
+
+    /// <summary>
+    /// Where the text's centre stands at <paramref name="now"/> (plain seconds of the loop), canvas
+    /// pixels: its anchor's point plus its offset at that age. Measured by the clock rather than by
+    /// its own counter, so texts compare alike whether or not they have played this frame yet.
+    /// </summary>
+    internal Vector2 pointAt(double now)
+    {
+        var anchor = text.Parent is { } parent ? UtilityMethods.PivotPoint(parent) : Vector2.Zero;
+        return anchor + offsetAt((float)((now - startTime) / LifetimeSeconds));
+    }
+
+    // A steady rise from the stacking slot: texts started at different moments never catch up with each other.
+    private Vector2 offsetAt(float t)
+    {
+        var clip = animator;
+        return clip is null ? Vector2.Zero : new Vector2(clip.Dx * t, clip.Dy * t - StackSpacing * StackSlot);
+    }
 
     protected internal override void Update(float dt)
     {
@@ -82,9 +109,7 @@ public sealed class DmgTextPrefab : Component
             return;
         }
         float t = spawnCounter / LifetimeSeconds;
-        float ease = 1f - (1f - t) * (1f - t);
-        var clip = animator!;
-        text.AnchoredPosition = new Vector2(clip.Dx * ease, clip.Dy * ease - StackSpacing * StackSlot);
+        text.AnchoredPosition = offsetAt(t);
         text.Alpha = t <= FadeFrom ? 1f : 1f - (t - FadeFrom) / (1f - FadeFrom);
     }
 
@@ -105,9 +130,8 @@ public sealed class DmgTextPrefab : Component
         text.FontSize = MathF.Round(baseFontSize * scale);
         text.AnchoredPosition = Vector2.Zero;
         text.Alpha = 1f;
-        StartTime = Engine.Loop.Time;
-        StartPoint = text.Parent is { } anchor ? UtilityMethods.PivotPoint(anchor) : Vector2.Zero;
-        StackSlot = stack?.slotFor(this, StartPoint, StartTime) ?? 0;
+        startTime = Engine.Loop.Time;
+        StackSlot = stack is not null && text.Parent is { } anchor ? stack.slotFor(this, UtilityMethods.PivotPoint(anchor), startTime) : 0;
     }
 
     private void reset()

@@ -3,38 +3,56 @@ using System.Numerics;
 namespace Pathwarden.Battle;
 
 /// <summary>
-/// Keeps the damage texts of one pool from covering each other: a text that starts close to others
-/// that started moments before (on the same enemy, or on its neighbours, as a splash hits them all
-/// at once) takes the lowest stacking slot none of them holds, one text height above the last.
+/// Keeps the damage texts of one pool from covering each other: a text starting where another one
+/// stands, or will pass while both play (on the same enemy, or on a neighbour, as a splash hits them
+/// all at once), starts in the lowest stacking slot that stays clear, one text height above the
+/// next; when none is clear, in the one with the most room. Texts move steadily, so where two of
+/// them come closest is known when the second starts.
 /// </summary>
 public sealed class DmgTextStack
 {
-    /// <summary>Texts that started within this many plain seconds still stand near their start.</summary>
-    public const float WindowSeconds = 0.25f;
+    /// <summary>Slots of one stack above the anchor.</summary>
+    public const int Slots = 6;
 
-    /// <summary>Start points closer than this (canvas pixels, across and up) count as the same spot.</summary>
-    public const float NearX = 110f, NearY = 60f;
-
-    /// <summary>Slots of one stack; when all are held the text starts at the bottom.</summary>
-    public const int Slots = 4;
+    /// <summary>Canvas pixels kept clear between two texts side by side.</summary>
+    public const float SideGap = 6f;
 
     private readonly List<DmgTextPrefab> texts = new();
 
     internal void add(DmgTextPrefab text) => texts.Add(text);
 
-    /// <summary>The slot (0 lowest) for <paramref name="asking"/>, starting at <paramref name="start"/> at <paramref name="now"/>.</summary>
-    internal int slotFor(DmgTextPrefab asking, Vector2 start, double now)
+    /// <summary>The slot (0 lowest) for <paramref name="asking"/> starting at <paramref name="now"/>, its anchor at <paramref name="anchor"/> (canvas pixels).</summary>
+    internal int slotFor(DmgTextPrefab asking, Vector2 anchor, double now)
     {
-        int held = 0;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            var other = texts[i];
-            if (ReferenceEquals(other, asking) || !other.IsPlaying || now - other.StartTime > WindowSeconds) continue;
-            var d = other.StartPoint - start;
-            if (MathF.Abs(d.X) < NearX && MathF.Abs(d.Y) < NearY) held |= 1 << other.StackSlot;
-        }
+        float clearance = DmgTextPrefab.StackSpacing * 0.9f;
+        float half = asking.Width / 2f;
+        int best = 0;
+        float bestRoom = -1f;
         for (int slot = 0; slot < Slots; slot++)
-            if ((held & (1 << slot)) == 0) return slot;
-        return 0;
+        {
+            var spot = anchor - new Vector2(0f, DmgTextPrefab.StackSpacing * slot);
+            // The room of a spot: the smallest vertical gap to a text it comes to overlap side to side.
+            float room = float.MaxValue;
+            for (int i = 0; i < texts.Count; i++)
+            {
+                var other = texts[i];
+                if (ReferenceEquals(other, asking) || !other.IsPlaying) continue;
+                var d = other.pointAt(now) - spot;
+                var closing = other.Velocity - asking.Velocity;
+                float together = other.remaining(now);
+                if (Closest(d.X, closing.X, together) < half + other.Width / 2f + SideGap)
+                    room = MathF.Min(room, Closest(d.Y, closing.Y, together));
+            }
+            if (room >= clearance) return slot;
+            if (room > bestRoom) { bestRoom = room; best = slot; }
+        }
+        return best;
+    }
+
+    /// <summary>The smallest |<paramref name="gap"/> + <paramref name="rate"/> τ| for τ from 0 to <paramref name="seconds"/>.</summary>
+    private static float Closest(float gap, float rate, float seconds)
+    {
+        float end = gap + rate * seconds;
+        return gap * end <= 0f ? 0f : MathF.Min(MathF.Abs(gap), MathF.Abs(end));
     }
 }

@@ -18,24 +18,14 @@ public static class DefeatPanelsBuilder
         ArgumentNullException.ThrowIfNull(dialogs);
         if (dialogs.Node is not { } canvasNode) throw new ArgumentException("the dialog canvas is on no node", nameof(dialogs));
 
-        var newPlayer = AddDialog(ui, dialogs, new DefeatNewPlayerPanel(ui));
+        var newPlayer = ShellBuilder.AddDialog(ui, dialogs, new DefeatNewPlayerPanel(ui));
         ui.defeatNewPlayerPanel = newPlayer;
         ui.defeatNewPlayerWaveText = newPlayer.WaveText;
 
         var logic = new DefeatPanel();
-        ui.defeatPanel = AddDialog(ui, dialogs, new DefeatPanelView(ui, logic));
+        ui.defeatPanel = ShellBuilder.AddDialog(ui, dialogs, new DefeatPanelView(ui, logic));
         var node = new Node(LogicNodeName);
         canvasNode.AddChild(node);
         return node.AddComponent(logic);
-    }
-
-    private static T AddDialog<T>(UIManager ui, Canvas dialogs, T panel) where T : Widget
-    {
-        var root = dialogs.Root;
-        int at = root.Children.Count;
-        for (int i = 0; i < root.Children.Count; i++)
-            if (ReferenceEquals(root.Children[i], ui.quitPanel)) at = i;
-        root.Insert(at, panel);
-        return panel;
     }
 }

@@ -21,32 +21,22 @@ public static class RewardPanelsBuilder
         var column = hud.Add(Widget.At(ColumnLeft, ColumnTop, DailyPlayButton.Size, DailyPlayButton.Size, "Reward Buttons"));
         ui.dailyPlayButton = column.Add(new DailyPlayButton(ui));
 
-        var noPerk = AddDialog(ui, dialogs, new OfflineGoldPanel(ui, withPerk: false));
+        var noPerk = ShellBuilder.AddDialog(ui, dialogs, new OfflineGoldPanel(ui, withPerk: false));
         ui.offGoldNoIap = noPerk;
         ui.offGoldNoIapTimeText = noPerk.TimeText;
         ui.offGoldNoIapGoldText = noPerk.GoldText;
         ui.offGoldNoIapDescText = noPerk.DescText;
 
-        var perk = AddDialog(ui, dialogs, new OfflineGoldPanel(ui, withPerk: true));
+        var perk = ShellBuilder.AddDialog(ui, dialogs, new OfflineGoldPanel(ui, withPerk: true));
         ui.offGoldYesIap = perk;
         ui.offGoldYesIapTimeText = perk.TimeText;
         ui.offGoldYesIapGoldText = perk.GoldText;
 
-        var daily = AddDialog(ui, dialogs, new DailyPlayPanel(ui));
+        var daily = ShellBuilder.AddDialog(ui, dialogs, new DailyPlayPanel(ui));
         ui.dailyPlayPanel = daily;
         ui.dailyPlayConsecDaysText = daily.ConsecDaysText;
         ui.dailyPlayGoldText = daily.GoldText;
         ui.dailyPlayBpText = daily.BpText;
         ui.dailyPlayGemText = daily.GemText;
-    }
-
-    private static T AddDialog<T>(UIManager ui, Canvas dialogs, T panel) where T : Widget
-    {
-        var root = dialogs.Root;
-        int at = root.Children.Count;
-        for (int i = 0; i < root.Children.Count; i++)
-            if (ReferenceEquals(root.Children[i], ui.quitPanel)) at = i;
-        root.Insert(at, panel);
-        return panel;
     }
 }

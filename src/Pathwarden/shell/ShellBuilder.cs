@@ -78,6 +78,20 @@ public static class ShellBuilder
         ui.quitPanel = canvas.Add(new QuitPanel(ui));
     }
 
+    /// <summary>
+    /// Adds a dialog to the dialog canvas beneath the quit dialog, which stays on top of all
+    /// (whichever order the subsystems add theirs in).
+    /// </summary>
+    internal static T AddDialog<T>(UIManager ui, Canvas dialogs, T panel) where T : Widget
+    {
+        var root = dialogs.Root;
+        int at = root.Children.Count;
+        for (int i = 0; i < root.Children.Count; i++)
+            if (ReferenceEquals(root.Children[i], ui.quitPanel)) at = i;
+        root.Insert(at, panel);
+        return panel;
+    }
+
     private static Canvas AddCanvas(Scene scene, string name, int sortOrder) =>
         scene.Add(name).AddComponent(new Canvas(sortOrder));
 

@@ -59,11 +59,11 @@ public static class TutorialBuilder
         ui.tut5Panel = canvas.Add(new TutorialPanel("tut5Panel", 330f, 440f, "Level up",
             "Heroes grow stronger with gold. Tap the level-up button to train your hero."));
         ui.tut6Panel = canvas.Add(Explanation("tut6Panel", "Waves", "Continue", ui.tutContinueButton,
-            "Enemies come in waves, each one tougher than the last. Every tenth wave a boss leads them."));
+            "Enemies come in waves, each one a little tougher than the last. Now and then a boss leads them."));
         ui.tut7Panel = canvas.Add(Explanation("tut7Panel", "Gold and loot", "Continue", ui.tutContinueButton,
-            "Fallen enemies drop gold that your heroes collect by themselves. Bosses and chests pay blueprints and gems as well."));
+            "Fallen enemies drop gold, and it comes to you by itself. Bosses and chests pay blueprints and gems as well."));
         ui.tut8Panel = canvas.Add(Explanation("tut8Panel", "Grow stronger", "Continue", ui.tutContinueButton,
-            "The <color=yellow>Menu</color> holds more heroes to recruit, research, a skill tree, missions and much more. Your heroes fight on even while the menu is closed."));
+            "The <color=yellow>Menu</color> holds more heroes to recruit, research, a skill tree, missions and much more. While it is open, the battle waits."));
         // The last box closes itself with its button; the end step hides only the backdrop.
         ui.tut9Panel = canvas.Add(Explanation("tut9Panel", "Hold the road!", "Let's go!", () =>
             {

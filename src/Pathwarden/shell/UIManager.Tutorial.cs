@@ -59,11 +59,6 @@ public partial class UIManager
                 Show(tut2CellBg);
                 liftTut(tut2UnlockCell);
                 TutorialBuilder.PlaceHighlight(tut2CellBg, tut2UnlockCell);
-                if (System.Environment.GetEnvironmentVariable("PW_SHOT_HACK") == "1")
-                {
-                    tutRecruitTapped(); var h = Battle.TowerManager.Instance.commonTowers[0]; h.isUnlocked = true; h.tierLevel = 1;
-                    tutHeroInfoClosed();
-                }
                 break;
             case 3:
                 Hide(tutBg);

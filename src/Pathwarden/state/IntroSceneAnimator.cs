@@ -27,8 +27,6 @@ public sealed class IntroSceneAnimator : Component
         return this;
     }
 
-    public bool HasState(string name) => states.ContainsKey(name);
-
     /// <summary>Starts the state <paramref name="name"/> from its beginning; an unknown name is logged and plays nothing.</summary>
     public void Play(string name)
     {

@@ -43,9 +43,8 @@ public partial class IntroSceneManager : Component
     /// <summary>Seconds since the scene started, as the timeline counts them.</summary>
     public float Timer => timer;
 
-    public bool SoundStatus => soundStatus;
+    /// <summary>True once the game scene's load has been started.</summary>
     public bool LoadedScene => loadedScene;
-    public bool SkipIntro => skipIntro;
 
     protected internal override void Update(float dt)
     {
@@ -94,11 +93,10 @@ public partial class IntroSceneManager : Component
     /// <summary>The skip button: the timeline stops, the loading screen shows and the game scene loads (once).</summary>
     public void clickedSkipButton()
     {
-        bool loading = loadedScene;
         skipIntro = true;
         showLoadingScreen(hideFade: true);
         // The 47 s step or an earlier tap may have started the load already; the scene loads once.
-        if (!loading) startGameSceneLoad();
+        if (!loadedScene) startGameSceneLoad();
     }
 
     /// <summary>The mute button: the soundtrack silent (volume 0) or audible again (volume 1).</summary>

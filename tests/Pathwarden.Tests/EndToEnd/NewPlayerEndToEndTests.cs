@@ -27,6 +27,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        _ = new HeadlessHost();
         Directory.CreateDirectory(DataDirectory);
         server = new BackendServer(settings);
         await server.StartAsync(Path.Combine(root, "backend.db"));
@@ -59,6 +60,8 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
 
             PlaceMoreHeroes(first);
             FightTo(first, TargetWave);
+            // The quit writes the cloud copy too, unless one went out in the last 10 s.
+            Assert.True(first.Host.StepUntil(() => first.Data.serverSaveTimerLimit >= DataManager.CloudSaveSpacing, maxFrames: 30 * 11));
             gold = first.Gm.resGoldD;
             Engine.Loop.Quit();
             savedText = Services.Preferences.GetString(DataManager.UserDataKey);

@@ -13,8 +13,10 @@ public class CombatWindowTests
     /// <summary>Where the picture of the fight is left to look at.</summary>
     public static string ShotPath => Path.Combine(Path.GetTempPath(), "pathwarden-fight.png");
 
-    // Eight heroes of every class on the eight Dungeon slots: cleave, bounce, blast, frost, lightning.
-    private static readonly int[] Lineup = { 112, 281, 331, 162, 212, 361, 121, 352 };
+    // Heroes of every class on the Dungeon's lower five slots (4 to 8), where the camera looks:
+    // long-reaching archers that are nearly always shooting, the bounce shot, lightning and a fire slam.
+    private static readonly int[] Lineup = { 221, 261, 331, 162, 281 };
+    private const int FirstSlot = 4;
 
     [WindowFact]
     [Trait("Category", "Window")]
@@ -24,7 +26,7 @@ public class CombatWindowTests
         try
         {
             WriteFightRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "900", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "1060", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
             Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
             var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
@@ -37,18 +39,17 @@ public class CombatWindowTests
     }
 
     /// <summary>
-    /// A returning player's saved record: past the tutorial and the licence, wave 12 at double
-    /// speed with shorter skill cooldowns, the line-up standing on slots 1 to 8 at level 60.
+    /// A returning player's saved record: past the tutorial and the licence, wave 12 at normal
+    /// speed with shorter skill cooldowns, the line-up standing on slots 4 to 8 at level 1.
     /// </summary>
     public static void WriteFightRecord(string dataDirectory)
     {
         var gm = new GameManager();
         FreshProfile.Apply(gm);
         gm.hasAcceptedEULA = true;
-        gm.onWaveNum = 12;
-        gm.statHighestWave = 12;
+        gm.onWaveNum = 99;
+        gm.statHighestWave = 99;
         gm.statPrestiges = 1;
-        gm.settings2xSpeed = 2f;
         gm.resLvlSpellCd = 5;
         gm.orcHordeNextTime = 100000;
         // A record of today's game: no migration to run, the wave's hit points known.
@@ -57,10 +58,10 @@ public class CombatWindowTests
         gm.baseHpAtHighestWave = gm.baseEnemyHp;
         var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
         var kinds = HeroKindSet.Current.heroes;
-        for (int slot = 1; slot <= Lineup.Length; slot++)
+        for (int i = 0; i < Lineup.Length; i++)
         {
-            int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[slot - 1]);
-            var hero = new Tower { onPlaceNum = slot, isUnlocked = true, tierLevel = 1, level = 60, baseDps = 8 * 60 };
+            int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[i]);
+            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 25, baseDps = 8 * 25 };
             record.TowerData[index] = hero.saveData();
         }
         var prefs = new Preferences(dataDirectory);

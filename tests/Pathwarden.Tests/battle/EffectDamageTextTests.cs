@@ -64,16 +64,16 @@ public class EffectDamageTextTests
         }
     }
 
-    /// <summary>No two texts started less than a quarter second apart stand on the same spot of the canvas.</summary>
+    /// <summary>No two of the texts cover each other: side by side they overlap, so they must stand a stacking step apart.</summary>
     private static void AssertApart(IReadOnlyList<Text> texts)
     {
-        var spots = texts.Select(t => MarkerFixture.PivotOf(t)).ToList();
-        for (int a = 0; a < spots.Count; a++)
-            for (int b = a + 1; b < spots.Count; b++)
+        for (int a = 0; a < texts.Count; a++)
+            for (int b = a + 1; b < texts.Count; b++)
             {
-                var d = spots[a] - spots[b];
-                bool apart = MathF.Abs(d.Y) >= DmgTextPrefab.StackSpacing * 0.75f || MathF.Abs(d.X) >= DmgTextStack.NearX;
-                Assert.True(apart, $"texts {a} and {b} cover each other: {spots[a]} {spots[b]}");
+                var d = MarkerFixture.PivotOf(texts[a]) - MarkerFixture.PivotOf(texts[b]);
+                bool sideBySide = MathF.Abs(d.X) >= (texts[a].Layout.Width + texts[b].Layout.Width) / 2f;
+                bool stacked = MathF.Abs(d.Y) >= DmgTextPrefab.StackSpacing * 0.75f;
+                Assert.True(sideBySide || stacked, $"texts \"{texts[a].Value}\" and \"{texts[b].Value}\" cover each other, {d} apart");
             }
     }
 
