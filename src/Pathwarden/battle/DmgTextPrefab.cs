@@ -13,7 +13,7 @@ namespace Pathwarden.Battle;
 /// time (paused or not) it goes back to its pool parent, keeping its local layout, at local
 /// position 0, hidden, ready to play a fresh animation. A free text waits fully transparent: one
 /// shown after this frame's update (by a later object in the frame) stays unseen until its first
-/// frame here has sized and placed it.
+/// frame here has sized and placed it. A dark shadow beneath keeps it readable on any ground.
 /// </summary>
 public sealed class DmgTextPrefab : Component
 {
@@ -35,6 +35,7 @@ public sealed class DmgTextPrefab : Component
     private readonly IReadOnlyList<DmgTextClip> clips;
     private readonly float scale;
     private readonly DmgTextStack? stack;
+    private readonly DmgTextShadow shadow;
     private float baseFontSize;
 
     /// <param name="clips">The four animations, in the order of the draw.</param>
@@ -49,6 +50,7 @@ public sealed class DmgTextPrefab : Component
         this.scale = scale;
         this.stack = stack;
         stack?.add(this);
+        shadow = new DmgTextShadow(text, parentPoolObject);
         text.Alpha = 0f;
     }
 
@@ -111,6 +113,7 @@ public sealed class DmgTextPrefab : Component
         float t = spawnCounter / LifetimeSeconds;
         text.AnchoredPosition = offsetAt(t);
         text.Alpha = t <= FadeFrom ? 1f : 1f - (t - FadeFrom) / (1f - FadeFrom);
+        shadow.follow(text);
     }
 
     /// <summary>The release: counter to 0, ready to animate again, back under its pool parent at local position 0, hidden.</summary>
@@ -132,6 +135,7 @@ public sealed class DmgTextPrefab : Component
         text.Alpha = 1f;
         startTime = Engine.Loop.Time;
         StackSlot = stack is not null && text.Parent is { } anchor ? stack.slotFor(this, UtilityMethods.PivotPoint(anchor), startTime) : 0;
+        shadow.cast(text);
     }
 
     private void reset()
@@ -141,5 +145,6 @@ public sealed class DmgTextPrefab : Component
         playAnim = true;
         animator = null;
         text.Alpha = 0f;
+        shadow.lift();
     }
 }

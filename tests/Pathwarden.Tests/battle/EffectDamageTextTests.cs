@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
+using Pathwarden.Shell;
 using Xunit;
 
 namespace Pathwarden.Tests.Battle;
@@ -10,7 +11,9 @@ public class EffectDamageTextTests
 {
     private static PooledEffectData Data => GameContent.Current.Get<PooledEffectData>();
 
-    private static List<Text> Shown(Enemy e) => e.uiFollower!.Children.OfType<Text>().Where(t => t.Shown).ToList();
+    /// <summary>The pool's texts shown under the enemy's anchor (not their shadows).</summary>
+    private static List<Text> Shown(Enemy e) =>
+        e.uiFollower!.Children.OfType<Text>().Where(t => t.Shown && UIManager.Instance.dmgTextPool.Contains(t)).ToList();
 
     [Fact]
     public void AHitsTextPlaysHalfASecondUnderItsAnchorAndGoesBackToItsPoolAsItWas()
