@@ -14,8 +14,10 @@ namespace Pathwarden.Bench;
 /// a frame through the damage intake as a stand-in for about 20 heroes firing;
 /// <see cref="FrameWith20Heroes"/> is the real thing: 20 heroes of every class on slots round a
 /// path that winds back and forth among them, targeting, attacking, casting their skills and
-/// firing their pooled shots (no enemy dies: the field stays full). Goal: under 1 ms a frame on
-/// one core and nothing allocated once warm.
+/// firing their pooled shots (no enemy dies: the field stays full). The "WithMarkers" cases run the
+/// same frames with the markers and pooled effects on: every enemy's health bar, interface anchor
+/// and shield bubble, status and gold-lust markers, hit bursts and damage texts placed through the
+/// camera. Goal: under 1 ms a frame on one core and nothing allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
@@ -47,8 +49,43 @@ public class BattleFrameBench
             throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
     }
 
+    [GlobalSetup(Target = nameof(FrameWithMarkers))]
+    public void SetupMarkers()
+    {
+        field = BattleField.Build(wave: 2510, longPath: true);
+        AddMarkers(field);
+        field.Gm.orcHordeActiveTime = int.MaxValue;
+        field.Em.spawnNewWave();
+        field.Host.Step(30 * 40);
+        if (field.Em.orcsInPlay != 25 || field.Em.listCurrEnemies.Count < 55)
+            throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+        MarkSomeEnemies(field);
+        // Warm: every marker in use has started.
+        field.Host.Step(30);
+    }
+
+    [GlobalSetup(Target = nameof(FrameWith20HeroesAndMarkers))]
+    public void SetupHeroesAndMarkers()
+    {
+        field = BattleField.Build(wave: 2510, longPath: false, heroes: 20);
+        AddMarkers(field);
+        field.Gm.orcHordeActiveTime = int.MaxValue;
+        field.Em.spawnNewWave();
+        field.Host.Step(30 * 40);
+        if (field.Em.listCurrEnemies.Count < 55)
+            throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+    }
+
     [Benchmark(Baseline = true)]
     public void Frame() => field.Host.Step();
+
+    /// <summary>The full field with every marker on: bars, anchors, bubbles, a third of the enemies stunned, frosted or marked.</summary>
+    [Benchmark]
+    public void FrameWithMarkers() => field.Host.Step();
+
+    /// <summary>20 heroes firing at the full field with the markers, hit bursts and damage texts on.</summary>
+    [Benchmark]
+    public void FrameWith20HeroesAndMarkers() => field.Host.Step();
 
     /// <summary>The full field with 20 heroes on slots firing at it.</summary>
     [Benchmark]
@@ -61,6 +98,43 @@ public class BattleFrameBench
         for (int i = 0; i < heroes.Length; i++)
             list[i % list.Count].takeDamage(1, i % 5 == 0, heroes[i], true, false);
         field.Host.Step();
+    }
+
+    // The shell's part the markers need, as the game scene has it after the battle: a camera (unless the
+    // battlefield brought one), the combat canvas, the shell's effect pools, then the markers and players.
+    private static void AddMarkers(BattleField field)
+    {
+        var scene = field.Host.Loop.Scenes.Active!;
+        var dir = BattleField.ContentDirectory();
+        var content = GameContent.Load(dir);
+        if (Camera.Main is null)
+        {
+            var maps = content.Get<MapData>();
+            var cam = scene.Add("Main Camera");
+            cam.LocalPosition = maps.Maps[0].CameraPosition;
+            cam.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -maps.CameraTiltDegrees * MathF.PI / 180f);
+            cam.AddComponent(new Camera { FieldOfView = maps.CameraFieldOfView });
+        }
+        var combatUi = scene.Add("Combat Canvas").AddComponent(new Canvas()).Add(new Widget("Combat UI").Stretch());
+        EffectPoolBuilder.Build(field.Ui, scene.Add("Combat Objects"), combatUi, content.Get<PoolSizes>());
+        field.Ui.buildMarkersAndEffects(content);
+    }
+
+    // A third of the field under lasting status effects, so their markers stay on while measured.
+    private static void MarkSomeEnemies(BattleField field)
+    {
+        var list = field.Em.listCurrEnemies;
+        for (int i = 0; i < list.Count; i += 3)
+        {
+            var e = list[i];
+            switch (i / 3 % 4)
+            {
+                case 0: e.applyStun(1e6f); break;
+                case 1: e.applyFrost(0.2f, 1e6f); break;
+                case 2: e.applyFreeze(1e6f); break;
+                default: e.applyGoldLust(3); break;
+            }
+        }
     }
 }
 
@@ -167,7 +241,7 @@ internal sealed class BattleField
     }
 
     /// <summary>The repository's content folder, found upwards from the program.</summary>
-    private static string ContentDirectory()
+    internal static string ContentDirectory()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

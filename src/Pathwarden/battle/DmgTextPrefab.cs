@@ -9,11 +9,11 @@ namespace Pathwarden.Battle;
 /// under the enemy's anchor and shows it; on its first frame this picks one of the four animations
 /// by an integer drawn in [0, 4), once, and draws the text at the scale of the content (the intake's
 /// sizes are those of a text over a single enemy; the canvas is the 1080-pixel portrait one). Texts
-/// that start close together stack one above the other (<see cref="DmgTextStack"/>). After 0.5 s of plain frame
-/// time (paused or not) it goes back to its pool parent, keeping its local layout, at local
-/// position 0, hidden, ready to play a fresh animation. A free text waits fully transparent: one
-/// shown after this frame's update (by a later object in the frame) stays unseen until its first
-/// frame here has sized and placed it. A dark shadow beneath keeps it readable on any ground.
+/// that start close together stack one above the other (<see cref="DmgTextStack"/>), and a dark
+/// backing beneath keeps each readable on any ground. After 0.5 s of plain frame time (paused or not)
+/// it goes back to its pool parent, keeping its local layout, at local position 0, hidden, ready to
+/// play a fresh animation. A free text waits fully transparent: one shown after this frame's update
+/// (by a later object in the frame) stays unseen until its first frame here has sized and placed it.
 /// </summary>
 public sealed class DmgTextPrefab : Component
 {
@@ -35,8 +35,9 @@ public sealed class DmgTextPrefab : Component
     private readonly IReadOnlyList<DmgTextClip> clips;
     private readonly float scale;
     private readonly DmgTextStack? stack;
-    private readonly DmgTextShadow shadow;
-    private float baseFontSize;
+    private readonly DmgTextBacking backing;
+    private float baseFontSize;     // the size the intake gave, put back on release
+    private double startTime;       // plain seconds of the loop at its first frame
 
     /// <param name="clips">The four animations, in the order of the draw.</param>
     /// <param name="scale">Factor on the font size the intake set.</param>
@@ -50,7 +51,7 @@ public sealed class DmgTextPrefab : Component
         this.scale = scale;
         this.stack = stack;
         stack?.add(this);
-        shadow = new DmgTextShadow(text, parentPoolObject);
+        backing = new DmgTextBacking(text, parentPoolObject);
         text.Alpha = 0f;
     }
 
@@ -65,8 +66,6 @@ public sealed class DmgTextPrefab : Component
 
     /// <summary>Its stacking slot, 0 at the anchor.</summary>
     public int StackSlot { get; private set; }
-
-    private double startTime;
 
     /// <summary>The width of its line as laid out, canvas pixels.</summary>
     internal float Width => text.Layout.Width;
@@ -113,7 +112,7 @@ public sealed class DmgTextPrefab : Component
         float t = spawnCounter / LifetimeSeconds;
         text.AnchoredPosition = offsetAt(t);
         text.Alpha = t <= FadeFrom ? 1f : 1f - (t - FadeFrom) / (1f - FadeFrom);
-        shadow.follow(text);
+        backing.follow(text);
     }
 
     /// <summary>The release: counter to 0, ready to animate again, back under its pool parent at local position 0, hidden.</summary>
@@ -135,7 +134,7 @@ public sealed class DmgTextPrefab : Component
         text.Alpha = 1f;
         startTime = Engine.Loop.Time;
         StackSlot = stack is not null && text.Parent is { } anchor ? stack.slotFor(this, UtilityMethods.PivotPoint(anchor), startTime) : 0;
-        shadow.cast(text);
+        backing.cast(text, Width);
     }
 
     private void reset()
@@ -145,6 +144,6 @@ public sealed class DmgTextPrefab : Component
         playAnim = true;
         animator = null;
         text.Alpha = 0f;
-        shadow.lift();
+        backing.lift();
     }
 }

@@ -53,5 +53,5 @@ public partial class Enemy
     public bool isDeadForGood => currHp <= 0 && (skillNum != 1 || skillHasHealedYet);
 
     /// <summary>True when the enemy a marker took with <paramref name="serial"/> is none, or was given back and taken again since.</summary>
-    public static bool isGone(Enemy? e, int serial) => IsNone(e);
+    public static bool isGone(Enemy? e, int serial) => IsNone(e) || e!.spawnSerial != serial;
 }

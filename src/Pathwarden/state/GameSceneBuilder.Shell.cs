@@ -10,6 +10,8 @@ public static partial class GameSceneBuilder
     static partial void AddShell(Scene scene)
     {
         var ui = ShellBuilder.Build(scene);
+        // Enemy markers and the one-shot effects take their objects from the shell's pools.
+        ui.buildMarkersAndEffects();
         if (battlefield is not { } field) return;
         // The shell keeps the battlefield's maps and camera; the build list opens over the HUD.
         ui.listMaps = field.Maps;

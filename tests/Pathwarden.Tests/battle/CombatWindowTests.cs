@@ -26,7 +26,7 @@ public class CombatWindowTests
         try
         {
             WriteFightRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "790", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "1300", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
             Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
             var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
@@ -47,8 +47,9 @@ public class CombatWindowTests
         var gm = new GameManager();
         FreshProfile.Apply(gm);
         gm.hasAcceptedEULA = true;
-        gm.onWaveNum = 99;
-        gm.statHighestWave = 99;
+        gm.hasAskedCloudSave = true;
+        gm.onWaveNum = 100;
+        gm.statHighestWave = 100;
         gm.statPrestiges = 1;
         gm.resLvlSpellCd = 5;
         gm.orcHordeNextTime = 100000;
@@ -61,7 +62,7 @@ public class CombatWindowTests
         for (int i = 0; i < Lineup.Length; i++)
         {
             int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[i]);
-            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 50, baseDps = 8 * 50 };
+            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 120, baseDps = 8 * 120 };
             record.TowerData[index] = hero.saveData();
         }
         var prefs = new Preferences(dataDirectory);
