@@ -42,7 +42,7 @@ public class OfflineGoldRestartTests
                 GameSceneBuilder.Build(scene);
                 ClockFixture.AttachRewardPanels(scene);
             });
-            Assert.True(Host.StepUntil(() => SceneLoadManager.IsGameLoaded && GameManager.Instance.currTime != default, 3000),
+            Assert.True(Host.StepUntil(() => SceneLoadManager.IsGameLoaded && GameManager.Instance is { } gm && gm.currTime != default, 3000),
                 "the game scene did not load and hear the server time");
         }
 
