@@ -48,8 +48,8 @@ public class CombatWindowTests
         FreshProfile.Apply(gm);
         gm.hasAcceptedEULA = true;
         gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 100;
-        gm.statHighestWave = 100;
+        gm.onWaveNum = 98;
+        gm.statHighestWave = 98;
         gm.statPrestiges = 1;
         gm.resLvlSpellCd = 5;
         gm.orcHordeNextTime = 100000;
@@ -62,7 +62,7 @@ public class CombatWindowTests
         for (int i = 0; i < Lineup.Length; i++)
         {
             int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[i]);
-            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 120, baseDps = 8 * 120 };
+            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 300, baseDps = 8 * 300 };
             record.TowerData[index] = hero.saveData();
         }
         var prefs = new Preferences(dataDirectory);
