@@ -47,6 +47,7 @@ public class BattleFrameBench
         field.Host.Step(30 * 40);
         if (field.Em.listCurrEnemies.Count < 55)
             throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+        RequireHeroesFiring(field);
     }
 
     [GlobalSetup(Target = nameof(FrameWithMarkers))]
@@ -74,6 +75,22 @@ public class BattleFrameBench
         field.Host.Step(30 * 40);
         if (field.Em.listCurrEnemies.Count < 55)
             throw new InvalidOperationException("the field is not full: " + field.Em.listCurrEnemies.Count + " enemies");
+        RequireHeroesFiring(field);
+    }
+
+    // Most of the line must be at it when the measuring starts: over one second, at least 15
+    // heroes aiming at the end and about one shot in the air a frame on average.
+    private static void RequireHeroesFiring(BattleField field)
+    {
+        int shotFrames = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            field.Host.Step();
+            shotFrames += field.Towers.listTowers.Sum(t => t.subClass!.projectilePool.Count(p => p.Node!.ActiveSelf));
+        }
+        int aiming = field.Towers.listTowers.Count(t => t.onPlaceNum > 0 && !Enemy.IsNone(t.targetEnemy));
+        if (aiming < 15 || shotFrames < 30)
+            throw new InvalidOperationException("the heroes are not firing: " + aiming + " aiming, " + shotFrames + " shot-frames in one second");
     }
 
     [Benchmark(Baseline = true)]

@@ -39,7 +39,13 @@ public static class LootDropBuilder
         AddTextCarriers(objects, uiParent, ui.gemsTextPool, "gemsText");
     }
 
-    // Three coins stacked at the drop's centre; they spread when the drop animates.
+    /// <summary>
+    /// How far above the drop's point its coins are drawn: the drop appears at the enemy's waist,
+    /// so drawn there the coins would hide in the falling body; above it they show until the drop sinks.
+    /// </summary>
+    private const float CoinLift = 0.7f;
+
+    // Three coins stacked over the drop's centre; they spread when the drop animates.
     private static void AddCoins(GoldDrop drop, LootCoinLook look)
     {
         var node = drop.Node!;
@@ -52,7 +58,7 @@ public static class LootDropBuilder
             {
                 Kind = ShapeKind.Cylinder,
                 Size = new Vector3(look.diameter, look.thickness, look.diameter),
-                Offset = new Vector3(0f, i * look.thickness * 1.3f, 0f),
+                Offset = new Vector3(0f, CoinLift + i * look.thickness * 1.3f, 0f),
                 Color = look.color,
                 Slices = 8,
             });

@@ -38,7 +38,7 @@ public sealed class CombatFixture
             var canvas = scene.Add("Combat Canvas").AddComponent(new Canvas());
             var combatUi = canvas.Add(new Widget("Combat UI").Stretch());
             EffectPoolBuilder.Build(ui, scene.Add("Combat Objects"), combatUi, GameContent.Current.Get<PoolSizes>());
-            MarkerPoolBuilder.Build(ui);
+            ui.buildMarkersAndEffects();
             CombatFieldBuilder.Build(scene, ui, towers);
         });
         Host.Loop.Scenes.LoadScene("GameScene");

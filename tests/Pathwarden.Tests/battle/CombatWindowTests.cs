@@ -26,7 +26,7 @@ public class CombatWindowTests
         try
         {
             WriteFightRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "1300", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "760", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
             Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
             var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
@@ -39,10 +39,11 @@ public class CombatWindowTests
     }
 
     /// <summary>
-    /// A returning player's saved record: past the tutorial and the licence, wave 12 at normal
-    /// speed with shorter skill cooldowns, the line-up standing on slots 4 to 8 at level 1.
+    /// A returning player's saved record: past the tutorial, the licence and the cloud reminder,
+    /// wave 98 (a chest monster comes) at normal speed with shorter skill cooldowns, the line-up
+    /// standing on slots 4 to 8 at level 300, strong enough to kill in sight of the camera.
     /// </summary>
-    public static void WriteFightRecord(string dataDirectory)
+    private static void WriteFightRecord(string dataDirectory)
     {
         var gm = new GameManager();
         FreshProfile.Apply(gm);
