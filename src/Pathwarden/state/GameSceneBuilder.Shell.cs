@@ -10,6 +10,7 @@ public static partial class GameSceneBuilder
     static partial void AddShell(Scene scene)
     {
         var ui = ShellBuilder.Build(scene);
+        shell = ui;
         // Enemy markers and the one-shot effects take their objects from the shell's pools.
         ui.buildMarkersAndEffects();
         if (battlefield is not { } field) return;

@@ -17,6 +17,9 @@ public static partial class GameSceneBuilder
     /// <summary>What the battle part made, for the later parts to take into their references; only set while building.</summary>
     private static BattlefieldBuilderResult? battlefield;
 
+    /// <summary>The shell's manager, for the parts after it; only set while building.</summary>
+    private static Shell.UIManager? shell;
+
     public static void Build(Scene scene)
     {
         try
@@ -32,6 +35,7 @@ public static partial class GameSceneBuilder
         finally
         {
             battlefield = null;
+            shell = null;
         }
     }
 
