@@ -138,11 +138,8 @@ public partial class Tower
             glow.Position = new Vector3(p.X, 0.1f, p.Z);
             glow.SetActive(true);
         }
-        if (gm.m4Num == 3) gm.m4CurrVal += 1;
-        else if (gm.m5Num == 3) gm.m5CurrVal += 1;
-        else if (gm.m6Num == 3) gm.m6CurrVal += 1;
         gm.statHeroSkillsUsed += 1;
-        gm.checkMissionCompletion();
+        gm.raiseMission(GameManager.MissionGroup.Medium, 3);
     }
 
     // The animation controller the combat builder put on the hero's node (none on a hero without a scene).

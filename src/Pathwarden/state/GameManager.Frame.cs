@@ -79,9 +79,7 @@ public partial class GameManager
         }
 
         // "Play for one hour": the first medium slot holding it.
-        if (m4Num == PlayTimeMissionKind) { m4CurrVal += 1; checkMissionCompletion(); }
-        else if (m5Num == PlayTimeMissionKind) { m5CurrVal += 1; checkMissionCompletion(); }
-        else if (m6Num == PlayTimeMissionKind) { m6CurrVal += 1; checkMissionCompletion(); }
+        raiseMission(MissionGroup.Medium, PlayTimeMissionKind);
 
         // The orc-horde clock, only in battle after the tutorial; it keeps counting below 0.
         var ui = UIManager.Instance;
