@@ -10,6 +10,11 @@ namespace Pathwarden.State;
 /// </summary>
 public static class FreshProfile
 {
+    /// <summary>One hero from the first box (10 blueprints each).</summary>
+    public const int StartBlueprints = 10;
+    /// <summary>The first levels of that hero: 5, 10, 15 and 20 gold.</summary>
+    public const double StartGold = 50;
+
     /// <summary>Sets the fresh-profile start values on a newly made central state.</summary>
     public static void Apply(GameManager gm)
     {
@@ -21,6 +26,11 @@ public static class FreshProfile
         // First run: wave 1 on map 0 (Dungeon).
         gm.onMapNum = 0;
         gm.onWaveNum = 1;
+
+        // The tutorial's first recruitment and level-ups are bought before any wave has paid:
+        // blueprints for one hero of the first box, gold for the first few levels.
+        gm.resBps = StartBlueprints;
+        gm.resGoldD = StartGold;
 
         // Computed by the restore: base hit points from 10 at wave 1, then the bosses' from them.
         gm.baseEnemyHp = -1;

@@ -48,6 +48,9 @@ public sealed class CombatFixture
         Em = em!;
         SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
         Gm.onWaveNum = 1;
+        // Empty balances, so that what a kill pays reads directly.
+        Gm.resGoldD = 0;
+        Gm.resBps = Gm.resGems = 0;
         Gm.statPrestiges = 1;
         Gm.settings2xSpeed = 1f;
         Gm.baseEnemyHp = 10;

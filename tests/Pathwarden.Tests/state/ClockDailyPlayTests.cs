@@ -115,7 +115,7 @@ public class ClockDailyPlayTests
         var saved = SaveRecordCodec.Decode(Services.Preferences.GetString(DataManager.UserDataKey));
         var back = new GameManager();
         back.loadData(saved.GameManagerData!);
-        Assert.Equal(("2026-03-06 00:00:00", 3, 500.0), (back.dailyPlayNextTime, back.dailyPlayConsecDays, back.resGoldD));
+        Assert.Equal(("2026-03-06 00:00:00", 3, FreshProfile.StartGold + 500.0), (back.dailyPlayNextTime, back.dailyPlayConsecDays, back.resGoldD));
     }
 
     [Fact]

@@ -102,7 +102,7 @@ public class SaveStorageTests
         }
         // Only the unreadable part starts afresh; the player is told where the record went.
         Assert.True(SceneLoadManager.IsGameLoaded, d.Name);
-        Assert.Equal(d.Name.StartsWith("central", StringComparison.Ordinal) ? 0 : 4321, f.Game.resGoldD);
+        Assert.Equal(d.Name.StartsWith("central", StringComparison.Ordinal) ? FreshProfile.StartGold : 4321, f.Game.resGoldD);
         Assert.Equal(d.Name.StartsWith("hero", StringComparison.Ordinal) ? 1 : 17, f.Hero(7).level);
         Assert.Equal(10, f.Hero(0).level);
         Assert.Contains(f.Data.KeptAsidePath, LoadingSceneNotice.Current!.Message);
