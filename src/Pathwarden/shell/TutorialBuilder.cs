@@ -27,6 +27,8 @@ public static class TutorialBuilder
     /// <summary>Canvas pixels the highlight stands out around the widget it marks.</summary>
     public const float HighlightMargin = 14f;
     public const float SoundButtonSize = 120f;
+    /// <summary>Below the resource bar, beside the wave bar, so that it hides no counter.</summary>
+    public const float SoundButtonTop = BattleHud.ResourceBarHeight + 18f;
 
     public static void Build(UIManager ui)
     {
@@ -35,7 +37,7 @@ public static class TutorialBuilder
 
         ui.tutBg = canvas.Add(new Image(Backdrop) { BlocksInput = true, Shown = false }.Stretch().Named("tutBg"));
         var sound = ui.tutBg.Add(new Button(ui.tutMuteButton) { Color = ShellTheme.ButtonQuiet, CornerRadius = ShellTheme.Radius }
-            .Anchor(new Vector2(1f, 0f), new Vector2(-ShellTheme.Margin, ShellTheme.Margin), new Vector2(SoundButtonSize, SoundButtonSize))
+            .Anchor(new Vector2(1f, 0f), new Vector2(-ShellTheme.Margin, SoundButtonTop), new Vector2(SoundButtonSize, SoundButtonSize))
             .Named("tutMuteButton"));
         ui.soundImage = sound;
         ui.soundOnSprite = sound.Add(IntroSceneSpeaker.Build(on: true, UIManager.colorWhite));
