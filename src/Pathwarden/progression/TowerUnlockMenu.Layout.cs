@@ -117,7 +117,7 @@ public partial class TowerUnlockMenu
     /// </summary>
     private static Widget BuildCover(Widget cell, int k)
     {
-        var cover = cell.Add(new Image(new Color(0.09f, 0.1f, 0.15f, 0.97f)) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
+        var cover = cell.Add(new Image(new Color(0.09f, 0.1f, 0.15f)) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
             .Stretch().Named("coverButton" + k));
         cover.Add(new Image(UIManager.colorGreyLight) { Icon = Icon.Lock, RaycastTarget = false }.Place(64f, 60f, 140f, 140f).Named("Lock"));
         cover.Add(ShellTheme.MakeText("Opens at wave " + OpenWave[k - 1].ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
