@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.State;
 
@@ -6,7 +7,8 @@ namespace Pathwarden.Shell;
 
 // The main menu: opening and closing it, choosing a tab, and the six sub-tab selectors, which all
 // work alike: the marker moves behind the chosen button, its text turns green and the others white,
-// and only the chosen page is shown.
+// and only the chosen page is shown. Navigation only shows and hides pages, so each place that
+// brings a page into view lets the pages that redraw on show (TowerManager.IShownMenu) redraw.
 public partial class UIManager
 {
     /// <summary>Seconds of play in one scene before leaving the menu may offer the rating prompt.</summary>
@@ -20,6 +22,7 @@ public partial class UIManager
         var dm = DataManager.Instance;
         if (dm is { onTutNum: 3 }) return;
         Show(mainMenu);
+        redrawShownMenus(mainMenu);
         if (dm is { onTutNum: 1 })
         {
             dm.onTutNum = 2;
@@ -49,6 +52,7 @@ public partial class UIManager
                 continue;
             }
             Show(panel);
+            redrawShownMenus(panel);
             if (mainMenuIcon is not null && i < mainMenuIcons.Count) mainMenuIcon.Icon = mainMenuIcons[i];
             if (mainMenuTitle is not null && i < mainMenuTitles.Count) mainMenuTitle.Value = mainMenuTitles[i];
             if (mainMenuButtonSelectedBg is not null) UtilityMethods.MovePivotTo(mainMenuButtonSelectedBg, UtilityMethods.PivotPoint(thisButton));
@@ -109,5 +113,23 @@ public partial class UIManager
             if (i == chosen) Show(panels[i]);
             else Hide(panels[i]);
         }
+        redrawShownMenus(panels[chosen]);
+    }
+
+    /// <summary>
+    /// Lets every page under <paramref name="w"/> that redraws on show and is now in view redraw;
+    /// nothing while <paramref name="w"/> is out of view (the menu being built, or closed). A page
+    /// that redraws looks after its own children.
+    /// </summary>
+    internal static void redrawShownMenus(Widget? w)
+    {
+        if (w is null || !w.IsShownInHierarchy) return;
+        if (w is TowerManager.IShownMenu menu)
+        {
+            menu.OnShown();
+            return;
+        }
+        var children = w.Children;
+        for (int i = 0; i < children.Count; i++) redrawShownMenus(children[i]);
     }
 }
