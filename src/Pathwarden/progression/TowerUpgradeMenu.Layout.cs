@@ -17,10 +17,15 @@ public partial class TowerUpgradeMenu
     public static readonly float SheetTop = Canvas.ReferenceHeight - BattleHud.MenuButtonBottomMargin - BattleHud.MenuButtonHeight
         - SheetGapAboveMenuButton - SheetHeight;
 
+    /// <summary>Where the sheet goes instead when the selected hero stands low on the screen: just under the wave bar.</summary>
+    public const float SheetTopHigh = BattleHud.WaveBarTop + BattleHud.WaveBarHeight + SheetGapAboveMenuButton;
+    /// <summary>Canvas pixels a hero needs above the sheet to stay in view (its body stands above its slot).</summary>
+    private const float HeroClearance = 80f;
+
     private const float BlockTop = 350f, BlockHeight = 120f, PurchaseWidth = 660f, RemoveLeft = 700f, RemoveWidth = 316f;
     private const float StarSize = 34f, StarPitch = 38f;
 
-    public static readonly Color SheetColor = new(0.94f, 0.92f, 0.86f, 0.98f);
+    public static readonly Color SheetColor = new(0.94f, 0.92f, 0.86f);
     public static readonly Color Ink = new(0.1f, 0.1f, 0.14f);
     public static readonly Color ButtonDark = new(0.09f, 0.11f, 0.17f);
     public static readonly Color StarPill = new(0.36f, 0.39f, 0.46f);
@@ -51,6 +56,22 @@ public partial class TowerUpgradeMenu
         moveTowerButton2 = Remove(milestoneMenu, "moveTowerButton2", buttonRemove, 0f, BlockHeight, out moveTowerText2);
 
         BuildExotic();
+    }
+
+    /// <summary>
+    /// The sheet stays at the bottom unless it would cover the selected hero, which then keeps its
+    /// place on screen and the sheet moves up under the wave bar.
+    /// </summary>
+    private void placeSheet()
+    {
+        float top = SheetTop;
+        var camera = UIManager.Instance?.mainCamera ?? Camera.Main;
+        if (thisTower?.Node is { } node && camera is not null)
+        {
+            var at = camera.WorldToScreenPoint(node.Position);
+            if (at.Z > 0f && at.Y > SheetTop - HeroClearance) top = SheetTopHigh;
+        }
+        this.Place(SheetSide, top, SheetWidth, SheetHeight);
     }
 
     private void BuildHeader()

@@ -62,6 +62,7 @@ public partial class TowerUpgradeMenu : Widget, TowerManager.IShownMenu
     public void OnShown()
     {
         thisTower = TowerManager.Instance?.activeTower;
+        placeSheet();
         updateMenu();
     }
 
