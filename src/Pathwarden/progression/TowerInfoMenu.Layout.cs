@@ -93,7 +93,7 @@ public sealed partial class TowerInfoMenu
         evolveBonus = evolve.Add(Label("", ShellTheme.BodySize, UIManager.colorGreen).Place(30f, 90f, 430f, 56f).Named("Evolution Bonus"));
         evolveButton = evolve.Add(new Button(clickedEvolveButton) { Color = ShellTheme.ButtonQuiet, CornerRadius = 18f }
             .Place(30f, 160f, 430f, 116f).Named("Evolve Button"));
-        evolveButton.Add(Label("Evolve", ShellTheme.SmallSize - 4f, UIManager.colorWhite, bold: true).Place(0f, 6f, 430f, 40f));
+        evolveButton.Add(Label("Evolve", ShellTheme.SmallSize - 4f, UIManager.colorWhite, bold: true, align: HorizontalAlign.Center).Place(0f, 6f, 430f, 40f));
         evolveButton.Add(new Image(ShellTheme.Gold) { Icon = Icon.Coin, RaycastTarget = false }.Place(70f, 52f, 54f, 54f));
         evolveButtonText = evolveButton.Add(Label("", ShellTheme.ButtonSize, UIManager.colorGreen, bold: true, align: HorizontalAlign.Left)
             .Place(136f, 48f, 270f, 62f).Named("Evolve Price"));
