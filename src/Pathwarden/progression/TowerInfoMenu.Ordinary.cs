@@ -27,20 +27,6 @@ public sealed partial class TowerInfoMenu
         _ => "",
     };
 
-    /// <summary>The colour of the rarity word and stars; god heroes are black.</summary>
-    public static Color RarityColor(int rarity) => rarity switch
-    {
-        1 => UIManager.colorCommon,
-        2 => UIManager.colorUncommon,
-        3 => UIManager.colorRare,
-        4 => UIManager.colorUltra,
-        5 => UIManager.colorLegendary,
-        6 => UIManager.colorMythic,
-        7 => UIManager.colorCelestial,
-        8 => UIManager.colorBlack,
-        _ => UIManager.colorWhite,
-    };
-
     /// <summary>The class word of hero type 1 .. 3; empty for any other value.</summary>
     public static string ClassWord(int towerType) => towerType switch
     {
@@ -68,7 +54,8 @@ public sealed partial class TowerInfoMenu
         nameText.Value = def.towerName;
 
         for (int i = 0; i < starsList.Count; i++) starsList[i].Shown = false;
-        var color = RarityColor(def.rarity);
+        // The rarity colours the battlefield draws the heroes in; god is black.
+        var color = BattlefieldBuilder.RarityColor(def.rarity);
         rareText.Value = RarityWord(def.rarity);
         rareText.Color = color;
         // Black (god) would vanish on the dark badge: it gets a light one.

@@ -7,26 +7,27 @@ namespace Pathwarden.Tests.Progression;
 
 public class HeroInfoPanelTests
 {
-    public static TheoryData<int, string, int> Rarities => new()
+    // Hero, rarity word, stars, and the palette entry of that rarity by name.
+    public static TheoryData<int, string, int, string> Rarities => new()
     {
-        { 111, "(Common)", 1 },
-        { 121, "(Uncommon)", 2 },
-        { 131, "(Rare)", 3 },
-        { 241, "(Ultra-Rare)", 4 },
-        { 251, "(Legendary)", 5 },
-        { 361, "(Mythic)", 6 },
-        { 371, "(Celestial)", 7 },
-        { 181, "(God)", 8 },
+        { 111, "(Common)", 1, nameof(UIManager.colorCommon) },
+        { 121, "(Uncommon)", 2, nameof(UIManager.colorUncommon) },
+        { 131, "(Rare)", 3, nameof(UIManager.colorRare) },
+        { 241, "(Ultra-Rare)", 4, nameof(UIManager.colorUltra) },
+        { 251, "(Legendary)", 5, nameof(UIManager.colorLegendary) },
+        { 361, "(Mythic)", 6, nameof(UIManager.colorMythic) },
+        { 371, "(Celestial)", 7, nameof(UIManager.colorCelestial) },
+        { 181, "(God)", 8, nameof(UIManager.colorBlack) },
     };
 
     [Theory]
     [MemberData(nameof(Rarities))]
-    public void TheHeaderShowsTheRarityWordAndAsManyStarsInTheRarityColour(int id, string word, int stars)
+    public void TheHeaderShowsTheRarityWordAndAsManyStarsInTheRarityColour(int id, string word, int stars, string palette)
     {
         var f = new HeroInfoFixture();
         var hero = f.Open(id, h => h.level = 1234);
         var m = f.Menu;
-        var color = TowerInfoMenu.RarityColor(stars);
+        var color = (Color)typeof(UIManager).GetField(palette)!.GetValue(null)!;
 
         Assert.True(m.Shown);
         Assert.True(m.normalPanel.Shown);
