@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pathwarden.Battle;
+using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Pathwarden.State;
 
@@ -26,7 +27,7 @@ public partial class NewTowersPanel
         summaryTierLevelsText.Value = summaryTierLevels.ToString("N0", inv);
         summaryCollectionsText.Value = summaryCollections.ToString("N0", inv);
 
-        Platform.Engine.Loop.Scheduler.Cancel(this, FadeName);
+        Engine.Loop.Scheduler.Cancel(this, FadeName);
         loadingPanel.Shown = false;
         whiteBg.Shown = false;
         DataManager.Instance?.saveData(false);
@@ -73,7 +74,7 @@ public partial class NewTowersPanel
     }
 
     /// <summary>Puts a row at the next place down and grows the list by one row.</summary>
-    private void placeRow(Platform.Widget row)
+    private void placeRow(Widget row)
     {
         row.AnchorMin = Vector2.Zero;
         row.AnchorMax = Vector2.Zero;
@@ -86,7 +87,7 @@ public partial class NewTowersPanel
         useYPos -= RowSpacing;
     }
 
-    private static T? firstHidden<T>(List<T> rows) where T : Platform.Widget
+    private static T? firstHidden<T>(List<T> rows) where T : Widget
     {
         for (int i = 0; i < rows.Count; i++) if (!rows[i].Shown) return rows[i];
         return null;

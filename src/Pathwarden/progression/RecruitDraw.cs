@@ -55,7 +55,10 @@ public sealed class RecruitDraw
         gm.resBps -= b.PriceBlueprints;
         gm.resGems -= b.PriceGems;
         raiseDrawMissions(hero);
-        return apply(hero);
+        var drawn = apply(hero);
+        // The badges once more, after the unlock or tier-up (the tier-up mission is raised in apply).
+        gm.checkMissionCompletion();
+        return drawn;
     }
 
     /// <summary>
