@@ -12,7 +12,7 @@ public sealed class BoxPicture : Image
 {
     private readonly Image halo, rays, body, band, plate, lid, lidBand;
 
-    public BoxPicture() 
+    public BoxPicture()
     {
         Name = "Box Picture";
         Color = new Color(0f, 0f, 0f, 0f);
