@@ -25,7 +25,7 @@ public partial class Tower : Component
     [Saved] public int tierLevel; // 0 while never owned, 1 when first unlocked, +1 per tier-up
     [Saved] public int currTierAmt; // tier experience collected
     [Saved] public int lastTierAmt; // tier experience at which the current tier began
-    [Saved] public int nextTierAmt; // tier experience at which the next tier is reached
+    [Saved] public int nextTierAmt = 10; // tier experience at which the next tier is reached: tier 2 at 10 exp
     [Saved] public int nextLevelMilestone = 25; // level at which the next milestone can be bought, in steps of 25
     [Saved] public float milestonesBonus = 1; // older single-precision milestone multiplier, read only by the load repair
     [Saved] public double milestonesBonusD; // damage multiplier from bought milestones (x1.1 each)
