@@ -1,6 +1,7 @@
 using Pathwarden.Backend;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
+using Pathwarden.Progression;
 using Pathwarden.Shell;
 using Pathwarden.State;
 using Pathwarden.Tests.Backend;
@@ -12,8 +13,9 @@ namespace Pathwarden.Tests.EndToEnd;
 /// A fresh install from the first frame to wave 10 and back: the real backend service on
 /// loopback with its database in a temporary directory, the player's storage in another, the
 /// game started as the desktop starts it, then played through the intro and every tutorial step
-/// by clicks on the widgets, one hero placed, waves fought, and quit. A second start from the same
-/// directories finds the same progress, and the service's cloud copy holds the same record.
+/// by clicks on the widgets, the recruited hero placed and levelled with the gold it earns,
+/// waves fought, and quit. A second start from the same directories finds the same progress,
+/// and the service's cloud copy holds the same record.
 /// </summary>
 public sealed class NewPlayerEndToEndTests : IAsyncLifetime
 {
@@ -58,8 +60,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
             Assert.Equal(DataManager.TutorialFinished, first.Data.onTutNum);
             Assert.NotEqual("", Services.Preferences.GetString(DataManager.UserDataKey));
 
-            PlaceMoreHeroes(first);
-            FightTo(first, TargetWave);
+            FightTo(first, hero, TargetWave);
             // The quit writes the cloud copy too, unless one went out in the last 10 s.
             Assert.True(first.Host.StepUntil(() => first.Data.serverSaveTimerLimit >= DataManager.CloudSaveSpacing, maxFrames: 30 * 11));
             gold = first.Gm.resGoldD;
@@ -90,7 +91,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         Assert.True(second.Host.StepUntil(() => EnemyManager.Instance!.listCurrEnemies.Any(e => e.isInGameArea), maxFrames: 30 * 15));
     }
 
-    /// <summary>Every step by its taught action; the hero shop and the level-up menu are stood in for as they will act.</summary>
+    /// <summary>Every step by its taught action, each a click on the widget a player taps.</summary>
     private static Tower PlayTheTutorial(GameSession s)
     {
         var ui = s.Ui;
@@ -99,63 +100,51 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         s.Click(ui.tut1MainMenuButton!);
         Assert.Equal(2, s.Data.onTutNum);
 
-        // The hero shop's box, its result screen and the hero info panel, as they will call the tutorial.
-        ui.tutRecruitTapped();
-        var hero = s.Towers.commonTowers[0];
-        hero.isUnlocked = true;
-        hero.tierLevel = 1;
-        ui.tutResultShown();
-        ui.tutResultRowTapped();
-        ui.tutHeroInfoClosed();
+        // The lifted first box of the hero shop, the result screen's batch once the box has
+        // opened, the drawn hero's row, and the hero info panel's exit.
+        var result = (NewTowersPanel)s.Towers.newTowersPanel!;
+        s.Click(result.towerUnlockMenuScript!.unlockButton1);
+        s.Host.RunSeconds(2);
+        var row = result.listNormalCells[0];
+        var hero = row.thisTower!;
+        Assert.Same(s.Towers.commonTowers[0], hero);
+        Assert.True(hero.isUnlocked);
+        s.Click(row);
+        s.Click(((TowerInfoMenu)s.Towers.infoTowerMenu!).ExitButton);
         Assert.Equal(3, s.Data.onTutNum);
 
         s.TapSlot(1);
         Assert.Equal(4, s.Data.onTutNum);
         s.Click(((TowerBuildCell)ui.tut4HeroCell!).buildButton);
         Assert.Equal(5, s.Data.onTutNum);
+        s.Click(LevelUpMenu(s).upgradeButton);
+        Assert.Equal(6, s.Data.onTutNum);
+        Assert.Equal(2, hero.level);
 
-        // The level-up menu's button at step 5.
-        s.Data.onTutNum = 6;
-        ui.doTutorial();
         foreach (var box in new[] { ui.tut6Panel, ui.tut7Panel, ui.tut8Panel, ui.tut9Panel })
             s.Click(((TutorialPanel)box!).Continue!);
         Assert.False(ui.tutBg!.Shown);
         return hero;
     }
 
-    /// <summary>
-    /// The other common heroes, recruited as the hero shop will, each built on the next empty slot
-    /// through the slot tap and the build list, as a player does.
-    /// </summary>
-    private static void PlaceMoreHeroes(GameSession s)
-    {
-        var list = (BuildListPanel)s.Towers.buildTowerMenu!;
-        int slot = 2;
-        foreach (var hero in s.Towers.commonTowers)
-        {
-            if (hero.isUnlocked) continue;
-            hero.isUnlocked = true;
-            hero.tierLevel = 1;
-            s.TapSlot(slot++);
-            Assert.True(list.Shown);
-            // The row is scrolled into view, as the player would drag the list.
-            var cell = list.Cells.First(c => ReferenceEquals(c.thisTower, hero));
-            list.List.ScrollPosition = cell.OffsetMin.Y;
-            s.Click(cell.buildButton);
-            Assert.True(hero.onPlaceNum > 0);
-            // Leave the level-up menu: a tap on the selected slot clears the selection.
-            s.Towers.clickedTowerPlacement(s.Towers.activePlacement);
-        }
-    }
+    private static TowerUpgradeMenu LevelUpMenu(GameSession s) => (TowerUpgradeMenu)s.Towers.upgradeTowerMenu!;
 
-    /// <summary>Steps the battle until wave <paramref name="wave"/> has begun; a defeat or a stall fails the test.</summary>
-    private static void FightTo(GameSession s, int wave)
+    /// <summary>
+    /// Steps the battle until wave <paramref name="wave"/> has begun, with the level-up menu open
+    /// on <paramref name="hero"/> and its level or milestone bought whenever the gold covers it,
+    /// as a player does; a defeat or a stall fails the test.
+    /// </summary>
+    private static void FightTo(GameSession s, Tower hero, int wave)
     {
         const int maxFrames = 30 * 60 * 20;
+        var menu = LevelUpMenu(s);
         for (int frame = 0; frame < maxFrames && s.Gm.onWaveNum < wave; frame++)
         {
             Assert.False(UIManager.IsShown(s.Ui.defeatNewPlayerPanel) || UIManager.IsShown(s.Ui.defeatPanel),
                 "the run was lost at wave " + s.Gm.onWaveNum);
+            if (!menu.Shown) s.TapSlot(hero.onPlaceNum - 1);
+            if (menu.upgradeButton.IsInteractableInHierarchy && menu.upgradeButton.IsShownInHierarchy) s.Click(menu.upgradeButton);
+            else if (menu.milestoneButton.IsInteractableInHierarchy && menu.milestoneButton.IsShownInHierarchy) s.Click(menu.milestoneButton);
             s.Host.Step();
         }
         Assert.Equal(wave, s.Gm.onWaveNum);

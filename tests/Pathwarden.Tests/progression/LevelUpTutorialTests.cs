@@ -12,7 +12,7 @@ public class LevelUpTutorialTests
     {
         var f = new TutorialFixture();
         f.Tap(f.Ui.tut1MainMenuButton!);
-        var hero = f.RecruitAsTheShopWill();
+        var hero = f.RecruitThroughTheShop();
         f.Gm.resGoldD = 50;
         f.TapSlot(1);
         f.Tap(((BuildListPanel)f.Towers.buildTowerMenu!).Cells.Single(c => ReferenceEquals(c.thisTower, hero)).buildButton);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathwarden.Battle;
+using Pathwarden.Progression;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Pathwarden.State;
@@ -10,8 +11,7 @@ namespace Pathwarden.Tests.Shell;
 /// The whole game scene for a new player (tutorial step 0, no saved record) on a headless host,
 /// with the persistence component in the persistent scene as the first scene leaves it and the
 /// backend offline. Loading it runs the restore, which starts the tutorial at step 1. Helpers
-/// tap widgets and slots with the simulated pointer, and stand in for the recruitment and the
-/// level-up menus where the tutorial waits for them.
+/// tap widgets and slots with the simulated pointer, as a player goes through the steps.
 /// </summary>
 internal sealed class TutorialFixture
 {
@@ -55,35 +55,36 @@ internal sealed class TutorialFixture
         Services.Input.SimulateClick(new Vector2(at.X, at.Y));
     }
 
-    /// <summary>What the hero shop and its result screen do at step 2: the draw gives the first common hero, looked at and closed.</summary>
-    public Tower RecruitAsTheShopWill()
+    /// <summary>
+    /// Step 2 as a player goes through it: the lifted first box of the hero shop, the result
+    /// screen's batch (the box opening takes under two seconds), the row of the drawn hero, and
+    /// the hero info panel's exit. The draw gives the first common hero.
+    /// </summary>
+    public Tower RecruitThroughTheShop()
     {
-        Ui.tutRecruitTapped();
-        var hero = Towers.commonTowers[0];
-        hero.isUnlocked = true;
-        hero.tierLevel = 1;
-        Ui.tutResultShown();
-        Ui.tutResultRowTapped();
-        Ui.tutHeroInfoClosed();
-        return hero;
+        Tap(Shop.unlockButton1);
+        Host.RunSeconds(2);
+        var result = (NewTowersPanel)Towers.newTowersPanel!;
+        var row = result.listNormalCells[0];
+        Tap(row);
+        Tap(((TowerInfoMenu)Towers.infoTowerMenu!).ExitButton);
+        return row.thisTower!;
     }
 
-    /// <summary>What the level-up menu's button does at step 5.</summary>
-    public void LevelUpAsTheMenuWill()
-    {
-        if (Data.onTutNum != 5) return;
-        Data.onTutNum = 6;
-        Ui.doTutorial();
-    }
+    /// <summary>The hero shop on the heroes tab's recruit page, as the result screen knows it.</summary>
+    public TowerUnlockMenu Shop => ((NewTowersPanel)Towers.newTowersPanel!).towerUnlockMenuScript!;
+
+    /// <summary>Step 5: the level-up button of the lifted level block.</summary>
+    public void LevelUpThroughTheMenu() => Tap(((TowerUpgradeMenu)Towers.upgradeTowerMenu!).upgradeButton);
 
     /// <summary>From step 1 to step 6 by the taught actions.</summary>
     public Tower PlayToExplanations()
     {
         Tap(Ui.tut1MainMenuButton!);
-        var hero = RecruitAsTheShopWill();
+        var hero = RecruitThroughTheShop();
         TapSlot(1);
         Tap(((BuildListPanel)Towers.buildTowerMenu!).Cells.First(c => ReferenceEquals(c.thisTower, hero)).buildButton);
-        LevelUpAsTheMenuWill();
+        LevelUpThroughTheMenu();
         return hero;
     }
 }

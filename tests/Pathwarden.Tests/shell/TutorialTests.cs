@@ -28,7 +28,7 @@ public class TutorialTests
         Assert.False(ui.tut1Panel!.Shown);
         Assert.True(ui.mainMenu!.Shown);
 
-        var hero = f.RecruitAsTheShopWill();
+        var hero = f.RecruitThroughTheShop();
         Expect(3, ui.tut3Panel, backdrop: false);
         Assert.False(ui.mainMenu.Shown);
         Assert.True(ui.tut3PlacementGlow!.ActiveSelf);
@@ -46,7 +46,7 @@ public class TutorialTests
         Assert.Equal(2, hero.onPlaceNum);
         Assert.False(ui.tut4Panel!.Shown);
 
-        f.LevelUpAsTheMenuWill();
+        f.LevelUpThroughTheMenu();
         Expect(6, ui.tut6Panel, backdrop: true);
         Assert.False(ui.tut5Panel!.Shown);
         var boxes = new[] { ui.tut6Panel!, ui.tut7Panel!, ui.tut8Panel!, ui.tut9Panel! };
@@ -88,7 +88,7 @@ public class TutorialTests
     {
         var f = new TutorialFixture();
         f.Tap(f.Ui.tut1MainMenuButton!);
-        f.RecruitAsTheShopWill();
+        f.RecruitThroughTheShop();
         Assert.Equal(3, f.Step);
 
         f.TapSlot(otherSlot);
