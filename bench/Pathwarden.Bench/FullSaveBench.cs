@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
@@ -61,7 +60,7 @@ public class FullSaveBench
     private static void BuildScene(Scene scene)
     {
         var gm = scene.Add(new Node("Game Manager")).AddComponent(new GameManager());
-        SetEverySavedField(gm, 0);
+        SavedFieldFill.SetEvery(gm, 0);
         var towers = scene.Add(new Node("Tower Manager")).AddComponent(new TowerManager());
         var heroes = scene.Add(new Node("Heroes"));
         for (int i = 0; i < SaveRecord.TowerCount; i++)
@@ -69,29 +68,9 @@ public class FullSaveBench
             var node = new Node("Hero " + i.ToString(CultureInfo.InvariantCulture));
             heroes.AddChild(node);
             var hero = node.AddComponent(new Tower());
-            SetEverySavedField(hero, i + 1);
+            SavedFieldFill.SetEvery(hero, i + 1);
             towers.listTowers.Add(hero);
         }
         scene.Add(new Node("Scene Load Manager")).AddComponent(new SceneLoadManager());
-    }
-
-    /// <summary>Every saved field away from its start value, so the record has its full size.</summary>
-    private static void SetEverySavedField(object target, int seed)
-    {
-        int n = seed * 17;
-        foreach (var f in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (!f.IsDefined(typeof(SavedAttribute))) continue;
-            n++;
-            object value = f.GetValue(target) switch
-            {
-                int => 1000 + n * 37,
-                float => n + 0.15f,
-                double => n * 1.1e10 + 0.1,
-                bool b => !b,
-                _ => n % 3 == 0 ? "2026-03-05 17:04:09" : "Name " + n.ToString(CultureInfo.InvariantCulture),
-            };
-            f.SetValue(target, value);
-        }
     }
 }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Pathwarden.Platform;
 using Pathwarden.State;
@@ -20,21 +20,8 @@ public class GameManagerRecordBench
     public void Setup()
     {
         profile = new GameManager();
-        int n = 0;
-        foreach (var f in typeof(GameManager).GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (!f.IsDefined(typeof(SavedAttribute))) continue;
-            n++;
-            object value = f.GetValue(profile) switch
-            {
-                int => 1000 + n * 37,
-                float => n + 0.15f,
-                double => n * 1.1e10 + 0.1,
-                bool b => !b,
-                _ => n % 3 == 0 ? "2026-03-05 17:04:09" : "N\u00e4me <b>" + n + "</b>",
-            };
-            f.SetValue(profile, value);
-        }
+        // Names with a non-ASCII letter and markup, as the JSON escapes them.
+        SavedFieldFill.SetEvery(profile, 0, n => "N\u00e4me <b>" + n.ToString(CultureInfo.InvariantCulture) + "</b>");
         text = profile.saveData();
         target = new GameManager();
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
@@ -25,11 +24,11 @@ public class SaveRecordBench
     {
         Engine.Reset(1);
         gm = new GameManager();
-        SetEverySavedField(gm, 0);
+        SavedFieldFill.SetEvery(gm, 0);
         for (int i = 0; i < heroes.Length; i++)
         {
             heroes[i] = new Tower();
-            SetEverySavedField(heroes[i], i);
+            SavedFieldFill.SetEvery(heroes[i], i);
         }
         path = Path.Combine(Path.GetTempPath(), "pathwarden-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".txt");
         filled = Fill();
@@ -70,24 +69,5 @@ public class SaveRecordBench
         var record = new SaveRecord { onTutNum = 99, dataOptOut = true, GameManagerData = gm.saveData() };
         for (int i = 0; i < heroes.Length; i++) record.TowerData[i] = heroes[i].saveData();
         return record;
-    }
-
-    private static void SetEverySavedField(object target, int seed)
-    {
-        int n = seed * 17;
-        foreach (var f in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (!f.IsDefined(typeof(SavedAttribute))) continue;
-            n++;
-            object value = f.GetValue(target) switch
-            {
-                int => 1000 + n * 37,
-                float => n + 0.15f,
-                double => n * 1.1e10 + 0.1,
-                bool b => !b,
-                _ => n % 3 == 0 ? "2026-03-05 17:04:09" : "Name " + n.ToString(CultureInfo.InvariantCulture),
-            };
-            f.SetValue(target, value);
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
@@ -168,7 +167,8 @@ public partial class Enemy
         if (uiFollower is not { } anchor) return;
         var text = ui.getPoolObject(ui.dmgTextPool);
         if (text is null) return;
-        text.Value = fixedText ?? "-" + UIManager.convertNumberFormat(dmg.ToString("0", CultureInfo.InvariantCulture));
+        // Made once per number and word: a hit allocates nothing here.
+        text.SetUnstyled(fixedText is null ? DmgTextNumbers.Of(dmg) : DmgTextNumbers.Word(fixedText));
         text.FontSize = size;
         text.Color = color;
         anchor.Add(text);

@@ -11,7 +11,7 @@ namespace Pathwarden.Battle;
 /// hang in the combat interface. It lets go of its enemy when the enemy is gone, or 0.5 s of plain
 /// frame time after it is first seen dead for good (paused or not).
 /// </summary>
-public sealed class EnemyHpBar : Component
+public sealed class EnemyHpBar : EnemyOverlay
 {
     /// <summary>Plain seconds a bar stays over a dead enemy.</summary>
     public const float HideDelaySeconds = 0.5f;
@@ -22,15 +22,13 @@ public sealed class EnemyHpBar : Component
     private static readonly Color LightPipColor = new(0.85f, 0.87f, 0.9f);
     private static readonly Color HeavyPipColor = new(0.45f, 0.65f, 1f);
 
-    // Fields in their given order. The armor objects and the two widgets are set when it is made.
-    public Enemy? thisEnemy;
+    // Fields in their given order (the enemy and the hide timer are the overlay's). The armor
+    // objects and the two widgets are set when it is made.
     public Widget? lightArmor, lightArmor1, lightArmor2, lightArmor3;
     public Widget? heavyArmor, heavyArmor1, heavyArmor2, heavyArmor3, heavyArmor4, heavyArmor5;
     private Widget? _rectTransform;
     private Slider? _slider;
-    private float waitToHideTimer;
 
-    private int enemySerial;
     private Widget?[] lightPips = Array.Empty<Widget?>();
     private Widget?[] heavyPips = Array.Empty<Widget?>();
 
@@ -73,53 +71,26 @@ public sealed class EnemyHpBar : Component
     public static float HeightOf(Enemy e) =>
         e.isBountyBoss ? 4.5f : e.isBoss || e.isMiniBoss || e.isEpicBoss || e.isEventBoss ? 2.5f : 1.5f;
 
-    /// <summary>Takes <paramref name="e"/>: its armor frame, the bar placed over it at once, shown.</summary>
-    public void show(Enemy e)
+    protected override float LingerSeconds => HideDelaySeconds;
+
+    /// <summary>Its armor frame: both frames are set, not only the enemy's own, as a single boss bar may pass straight from one enemy to the next.</summary>
+    protected override void onTake(Enemy e)
     {
-        thisEnemy = e;
-        enemySerial = e.spawnSerial;
-        waitToHideTimer = 0f;
-        // Both frames are set, not only the enemy's own: a single boss bar may pass straight from one enemy to the next.
         SetShown(lightArmor, e.armorType == 1);
         SetShown(heavyArmor, e.armorType == 2);
-        refresh(e);
-        Node?.SetActive(true);
     }
 
-    /// <summary>The release: forgets the enemy, zeroes the hide timer, hides the ten armor objects and the bar.</summary>
-    public void initObject()
+    /// <summary>Hides the ten armor objects and the bar.</summary>
+    protected override void onRelease()
     {
-        thisEnemy = null;
-        waitToHideTimer = 0f;
         SetShown(lightArmor, false);
         SetShown(heavyArmor, false);
         for (int i = 0; i < lightPips.Length; i++) SetShown(lightPips[i], false);
         for (int i = 0; i < heavyPips.Length; i++) SetShown(heavyPips[i], false);
         SetShown(_rectTransform, false);
-        Node?.SetActive(false);
     }
 
-    protected internal override void Update(float dt)
-    {
-        if (Enemy.isGone(thisEnemy, enemySerial))
-        {
-            initObject();
-            return;
-        }
-        var e = thisEnemy!;
-        if (e.isDeadForGood)
-        {
-            waitToHideTimer += dt;
-            if (waitToHideTimer >= HideDelaySeconds)
-            {
-                initObject();
-                return;
-            }
-        }
-        refresh(e);
-    }
-
-    private void refresh(Enemy e)
+    protected override void refresh(Enemy e)
     {
         _slider?.SetValueWithoutNotify(e.currHp <= 0 ? 0f : (float)(e.currHp / e.maxHp));
         // Pip i stays while the armor absorbs at least i more hits; the frame stays when the last goes.

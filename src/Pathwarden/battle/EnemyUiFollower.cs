@@ -9,7 +9,7 @@ namespace Pathwarden.Battle;
 /// go of its enemy when the enemy is gone, or 0.75 s of plain frame time after it is first seen dead
 /// for good (paused or not), after the texts of the killing hit have played out.
 /// </summary>
-public sealed class EnemyUiFollower : Component
+public sealed class EnemyUiFollower : EnemyOverlay
 {
     /// <summary>Plain seconds an anchor stays over a dead enemy.</summary>
     public const float HideDelaySeconds = 0.75f;
@@ -17,12 +17,9 @@ public sealed class EnemyUiFollower : Component
     /// <summary>World units above the enemy's position.</summary>
     public const float Height = 0.5f;
 
-    // Fields in their given order; the rectangle is set when the follower is made.
-    public Enemy? thisEnemy;
+    // Fields in their given order (the enemy and the hide timer are the overlay's); the rectangle
+    // is set when the follower is made.
     public Widget? _rectTransform;
-    private float waitToHideTimer;
-
-    private int enemySerial;
 
     /// <summary>Makes a free follower whose anchor hangs under <paramref name="parent"/>.</summary>
     public static EnemyUiFollower Create(Widget parent)
@@ -33,46 +30,14 @@ public sealed class EnemyUiFollower : Component
         return new EnemyUiFollower { _rectTransform = anchor };
     }
 
-    /// <summary>Takes <paramref name="e"/>: the anchor is placed over it at once and shown.</summary>
-    public void show(Enemy e)
-    {
-        thisEnemy = e;
-        enemySerial = e.spawnSerial;
-        waitToHideTimer = 0f;
-        place(e);
-        Node?.SetActive(true);
-    }
+    protected override float LingerSeconds => HideDelaySeconds;
 
-    /// <summary>The release: forgets the enemy, zeroes the hide timer and hides the anchor.</summary>
-    public void initObject()
+    protected override void onRelease()
     {
-        thisEnemy = null;
-        waitToHideTimer = 0f;
         if (_rectTransform is { } anchor) anchor.Shown = false;
-        Node?.SetActive(false);
     }
 
-    protected internal override void Update(float dt)
-    {
-        if (Enemy.isGone(thisEnemy, enemySerial))
-        {
-            initObject();
-            return;
-        }
-        var e = thisEnemy!;
-        if (e.isDeadForGood)
-        {
-            waitToHideTimer += dt;
-            if (waitToHideTimer >= HideDelaySeconds)
-            {
-                initObject();
-                return;
-            }
-        }
-        place(e);
-    }
-
-    private void place(Enemy e)
+    protected override void refresh(Enemy e)
     {
         if (_rectTransform is { } anchor && e.Node is { } node) ScreenMarker.Place(anchor, node.Position + new Vector3(0f, Height, 0f));
     }

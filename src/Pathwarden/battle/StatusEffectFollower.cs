@@ -1,5 +1,3 @@
-using System.Numerics;
-using Pathwarden.Platform;
 using Pathwarden.Shell;
 
 namespace Pathwarden.Battle;
@@ -10,15 +8,11 @@ namespace Pathwarden.Battle;
 /// goes when the enemy is gone or dead, or when its status ends. Which status a follower marks is set
 /// per pool when the scene is built.
 /// </summary>
-public sealed class StatusEffectFollower : Component
+public sealed class StatusEffectFollower : EnemyWorldMarker
 {
     public const int Frost = 1, Poison = 2, Bleed = 3, Freeze = 4;
 
-    // Fields in their given order.
-    public Enemy? targetEnemy;
     public int statusEffect;
-
-    private int enemySerial;
 
     /// <summary>
     /// Puts the first free marker of the pool for <paramref name="status"/> (1 frost, 2 poison,
@@ -36,50 +30,17 @@ public sealed class StatusEffectFollower : Component
             Freeze => ui.freezePool,
             _ => null,
         };
-        if (pool is null || ui.getPoolComponent(pool) is not { } marker) return null;
-        marker.show(e);
-        return marker;
+        return pool is null ? null : AttachFrom(pool, e);
     }
 
-    /// <summary>Takes <paramref name="e"/>, placed at once and shown.</summary>
-    public void show(Enemy e)
-    {
-        targetEnemy = e;
-        enemySerial = e.spawnSerial;
-        place(e);
-        Node?.SetActive(true);
-    }
-
-    /// <summary>The release: forgets the enemy and hides the marker.</summary>
-    public void initObject()
-    {
-        targetEnemy = null;
-        Node?.SetActive(false);
-    }
-
-    protected internal override void Update(float dt)
-    {
-        if (Enemy.isGone(targetEnemy, enemySerial) || targetEnemy!.currHp <= 0 || !StatusOn(targetEnemy))
-        {
-            initObject();
-            return;
-        }
-        place(targetEnemy);
-    }
+    protected override float HeightOver(Enemy e) => statusEffect == Freeze ? -0.5f : -1f;
 
     /// <summary>Whether the marked status still runs; a status this marker does not know lasts while the enemy lives.</summary>
-    private bool StatusOn(Enemy e) => statusEffect switch
+    protected override bool StillMarks(Enemy e) => statusEffect switch
     {
         Frost => e.isFrosted,
         Bleed => e.isBleeding,
         Freeze => e.isFrozen,
         _ => true,
     };
-
-    private void place(Enemy e)
-    {
-        if (Node is not { } node || e.Node is not { } body) return;
-        var at = body.Position;
-        node.Position = new Vector3(at.X, statusEffect == Freeze ? -0.5f : -1f, at.Z);
-    }
 }

@@ -13,6 +13,10 @@ public abstract class BuildListPanelCell : Widget
 {
     public const float Width = 1000f, Height = 190f;
 
+    // The stat highlights of a row, light enough to read on its dark navy background (a contrast
+    // of about 6:1 and 8:1): the damage a warm red, the speed class a sky blue.
+    internal const string DamageMarkup = "#FF7A66", SpeedMarkup = "#7FBFFF";
+
     // Fields in declaration order.
     public Tower thisTower;
     public Widget lockedPanel, unlockedPanel;
@@ -46,7 +50,7 @@ public abstract class BuildListPanelCell : Widget
         // When created: the parts that never change.
         towerIcon.Icon = def.towerIcon;
         nameText.Value = def.towerName;
-        if (!def.isExoticTower) speedText.Value = "Speed: <color=blue>" + SpeedName(def.enumSpeed) + "</color>";
+        if (!def.isExoticTower) speedText.Value = "Speed: <color=" + SpeedMarkup + ">" + SpeedName(def.enumSpeed) + "</color>";
         spellIcon.Icon = def.activeSprite;
         spellText.Value = def.activeTitle;
     }
@@ -80,7 +84,7 @@ public abstract class BuildListPanelCell : Widget
         if (Definition.isExoticTower) return;
         var inv = CultureInfo.InvariantCulture;
         lvlText.Value = "Lv. " + thisTower.level.ToString("n0", inv);
-        dmgText.Value = "Damage: <color=#C80000>" + UIManager.convertNumberFormat(thisTower.getDmg(true).ToString("0", inv)) + "</color>";
+        dmgText.Value = "Damage: <color=" + DamageMarkup + ">" + UIManager.convertNumberFormat(thisTower.getDmg(true).ToString("0", inv)) + "</color>";
     }
 
     /// <summary>A tap on the row.</summary>

@@ -176,15 +176,7 @@ public partial class DataManager
         if (recordAwaitingAside is not { } text) return true;
         try
         {
-            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string directory = Services.Paths.DataDirectory;
-            string baseName = "damaged-parts-" + UserDataKey + "-" + stamp;
-            string path = Path.Combine(directory, baseName + ".txt");
-            for (int n = 1; File.Exists(path); n++)
-                path = Path.Combine(directory, baseName + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
-            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(file))
-                writer.Write(text);
+            string path = WriteAside("damaged-parts-" + UserDataKey, text);
             recordAwaitingAside = null;
             KeptAsidePath = path;
             Log.Debug("kept the saved record with unreadable parts (" + recordAwaitingAsideWhat + ") in " + path);

@@ -227,21 +227,31 @@ public partial class DataManager
         }
     }
 
+    /// <summary>
+    /// Writes <paramref name="text"/> to a new file in the data directory named after
+    /// <paramref name="prefix"/> and the local time (a counter added when that name is taken); its path.
+    /// </summary>
+    private static string WriteAside(string prefix, string text)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string directory = Services.Paths.DataDirectory;
+        string baseName = prefix + "-" + stamp;
+        string path = Path.Combine(directory, baseName + ".txt");
+        for (int n = 1; File.Exists(path); n++)
+            path = Path.Combine(directory, baseName + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
+        using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+        using (var writer = new StreamWriter(file))
+            writer.Write(text);
+        return path;
+    }
+
     /// <summary>Writes a damaged copy beside the preferences; false (and stopped) when even that fails.</summary>
     private bool KeepAside(string text, string origin, string damage)
     {
         Log.Debug("the " + origin + " copy of the saved record cannot be read (" + damage + ")");
         try
         {
-            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string directory = Services.Paths.DataDirectory;
-            string baseName = "damaged-" + (origin == "local" ? "" : origin + "-") + UserDataKey + "-" + stamp;
-            string path = Path.Combine(directory, baseName + ".txt");
-            for (int n = 1; File.Exists(path); n++)
-                path = Path.Combine(directory, baseName + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
-            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(file))
-                writer.Write(text);
+            string path = WriteAside("damaged-" + (origin == "local" ? "" : origin + "-") + UserDataKey, text);
             lastKeptAside = path;
             Log.Debug("kept the unreadable " + origin + " copy in " + path);
             return true;

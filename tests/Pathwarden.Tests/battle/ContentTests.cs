@@ -59,21 +59,60 @@ public class ContentTests
         return best;
     }
 
+    // The map (5 is the challenge map) and a camera standing where the battle camera first frames it.
+    private static (MapLayout Map, Camera Camera) MapWithItsCamera(int mapNum)
+    {
+        Engine.Reset();
+        var maps = GameContent.Current.Get<MapData>();
+        var map = mapNum < 5 ? maps.Maps[mapNum] : maps.Challenge;
+        var node = new Scene("camera").Add("camera");
+        node.LocalPosition = map.CameraPosition;
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -maps.CameraTiltDegrees * MathF.PI / 180f);
+        return (map, node.AddComponent(new Camera { FieldOfView = maps.CameraFieldOfView }));
+    }
+
+    private static bool OnScreen(Camera camera, Vector3 p)
+    {
+        var s = camera.WorldToScreenPoint(p);
+        return s.Z > 0 && s.X >= 0 && s.X <= camera.ScreenSize.X && s.Y >= 0 && s.Y <= camera.ScreenSize.Y;
+    }
+
+    /// <summary>
+    /// A wave's first enemy enters at the path's start out of sight and must walk into the first
+    /// view soon: within 5 world units, about three seconds at the slowest pace of wave 1
+    /// (2.25 units a second, 0.9 for a new player, 0.75 for the slow kind).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MapNumbers))]
+    public void EveryPathWalksIntoItsCameraViewSoonAfterItsStart(int mapNum)
+    {
+        var (map, camera) = MapWithItsCamera(mapNum);
+        var path = map.Waypoints;
+        Assert.False(OnScreen(camera, path[0]), map.Name + ": enemies would appear on the road instead of walking in");
+
+        const float step = 0.05f;
+        float walked = 0f;
+        bool seen = false;
+        for (int i = 1; i < path.Count && !seen; i++)
+        {
+            float length = Vector3.Distance(path[i - 1], path[i]);
+            for (float d = 0f; d < length && !seen; d += step)
+            {
+                seen = OnScreen(camera, Vector3.Lerp(path[i - 1], path[i], d / length));
+                if (!seen) walked += MathF.Min(step, length - d);
+            }
+        }
+        Assert.True(seen, map.Name + ": the path never comes into view");
+        Assert.InRange(walked, 0f, 5f);
+    }
+
     public static TheoryData<int> MapNumbers() => new() { 0, 1, 2, 3, 4, 5 };
 
     [Theory]
     [MemberData(nameof(MapNumbers))]
     public void EverySlotIsSeenFromItsCameraBesideThePathAndWithinTheShortestRange(int mapNum)
     {
-        Engine.Reset();
-        var maps = GameContent.Current.Get<MapData>();
-        var map = mapNum < 5 ? maps.Maps[mapNum] : maps.Challenge;
-        var scene = new Scene("camera");
-        var node = scene.Add("camera");
-        node.LocalPosition = map.CameraPosition;
-        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -maps.CameraTiltDegrees * MathF.PI / 180f);
-        var camera = node.AddComponent(new Camera { FieldOfView = maps.CameraFieldOfView });
-
+        var (map, camera) = MapWithItsCamera(mapNum);
         for (int i = 0; i < map.Slots.Count; i++)
         {
             var slot = map.Slots[i];

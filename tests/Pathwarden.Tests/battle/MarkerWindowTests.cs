@@ -15,7 +15,7 @@ namespace Pathwarden.Tests.Battle;
 public class MarkerWindowTests
 {
     /// <summary>Seconds the field is played headless before the window opens: the wave is in view by then.</summary>
-    private const double WarmSeconds = 27;
+    private const double WarmSeconds = 12;
 
     [WindowFact]
     [Trait("Category", "Window")]

@@ -158,7 +158,8 @@ public class WaveSpawnerTests
         Assert.True(first.isOrcHorde);
         Assert.Contains(first.Template!.id, EnemyFieldFixture.Enemies.themes.orc.enemies);
 
-        f.Host.RunSeconds(20);
+        // 25 orcs are out after 8.3 s; the fastest has then walked about 40 of the path's 59 units.
+        f.Host.RunSeconds(10);
         Assert.Equal(25, f.Em.orcsInPlay);
         Assert.Equal(25, f.Em.listCurrEnemies.Count(e => e.isOrcHorde));
 

@@ -24,14 +24,14 @@ public class HeroListsTests
         foreach (BuildListPanelCell cell in new BuildListPanelCell[] { build, view })
         {
             Assert.Equal("Bomber", cell.nameText.Value);
-            Assert.Equal("Speed: <color=blue>Fast</color>", cell.speedText.Value);
+            Assert.Equal("Speed: <color=#7FBFFF>Fast</color>", cell.speedText.Value);
             Assert.Equal("Explosive Shot", cell.spellText.Value);
             Assert.True(cell.unlockedPanel.Shown);
             Assert.False(cell.lockedPanel.Shown);
             Assert.Equal(UIManager.colorWhite, cell.towerIcon.Color);
             Assert.Equal("Lv. 1,234", cell.lvlText.Value);
             // The hit without temporary boosts, abbreviated.
-            Assert.Equal("Damage: <color=#C80000>" + UIManager.convertNumberFormat(hero.getDmg(true).ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + "</color>", cell.dmgText.Value);
+            Assert.Equal("Damage: <color=#FF7A66>" + UIManager.convertNumberFormat(hero.getDmg(true).ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + "</color>", cell.dmgText.Value);
             Assert.EndsWith("M</color>", cell.dmgText.Value);
         }
         Assert.Equal("Tier 3", view.tierText.Value);

@@ -45,15 +45,22 @@ internal sealed class FieldCopier
         foreach (var part in imports) part(target, numbers, strings);
     }
 
-    private static Action<object, double[], string?[]> EmitExport(Type type, IReadOnlyList<FieldInfo> fields, int first, int end)
+    // A copier of (target, numbers, strings) whose first local holds the target cast to its type.
+    private static DynamicMethod Begin(string kind, Type type, out ILGenerator il, out LocalBuilder typed)
     {
-        var method = new DynamicMethod("Export" + type.Name, null,
+        var method = new DynamicMethod(kind + type.Name, null,
             new[] { typeof(object), typeof(double[]), typeof(string?[]) }, typeof(FieldCopier).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        var typed = il.DeclareLocal(type);
+        il = method.GetILGenerator();
+        typed = il.DeclareLocal(type);
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, typed);
+        return method;
+    }
+
+    private static Action<object, double[], string?[]> EmitExport(Type type, IReadOnlyList<FieldInfo> fields, int first, int end)
+    {
+        var method = Begin("Export", type, out var il, out var typed);
         for (int i = first; i < end; i++)
         {
             var f = fields[i];
@@ -73,13 +80,7 @@ internal sealed class FieldCopier
 
     private static Action<object, double[], string?[]> EmitImport(Type type, IReadOnlyList<FieldInfo> fields, int first, int end)
     {
-        var method = new DynamicMethod("Import" + type.Name, null,
-            new[] { typeof(object), typeof(double[]), typeof(string?[]) }, typeof(FieldCopier).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        var typed = il.DeclareLocal(type);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, typed);
+        var method = Begin("Import", type, out var il, out var typed);
         for (int i = first; i < end; i++)
         {
             var f = fields[i];

@@ -42,6 +42,19 @@ public class Text : Widget
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="unstyled"/>'s characters as the value, taking the result as it was made
+    /// once by <see cref="Platform.RichText.Unstyled"/>: for a value without markup that is set again
+    /// and again (the damage number of a hit), nothing is parsed or allocated here.
+    /// </summary>
+    public void SetUnstyled(RichTextResult unstyled)
+    {
+        if (ReferenceEquals(parsed, unstyled)) return;
+        value = unstyled.Plain;
+        parsed = unstyled;
+        layoutValid = false;
+    }
+
     /// <summary>When false the value is shown as it stands, markup included (input fields).</summary>
     public bool RichText { get => richText; set { if (richText != value) { richText = value; Reparse(); } } }
 
