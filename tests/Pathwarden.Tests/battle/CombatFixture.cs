@@ -46,7 +46,7 @@ public sealed class CombatFixture
         Ui = ui!;
         Towers = towers!;
         Em = em!;
-        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
+        LoadGate.Open();
         Gm.onWaveNum = 1;
         // Empty balances, so that what a kill pays reads directly.
         Gm.resGoldD = 0;

@@ -54,7 +54,7 @@ internal sealed class EnemyFieldFixture
         Ui = ui!;
         Towers = towers!;
         Em = em!;
-        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
+        LoadGate.Open();
         Gm.baseEnemyHp = 10;
         Gm.baseHpAtHighestWave = 10;
         Towers.numActiveTowers = 1;

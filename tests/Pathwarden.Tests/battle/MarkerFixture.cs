@@ -22,8 +22,7 @@ internal sealed class MarkerFixture
     public MarkerFixture(int seed = 1)
     {
         Host = new HeadlessHost(seed);
-        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        LoadGate.Open();
         Host.Loop.Scenes.Persistent.Add("Data Manager").AddComponent(new DataManager { onTutNum = 99 });
         GameManager? gm = null;
         UIManager? ui = null;

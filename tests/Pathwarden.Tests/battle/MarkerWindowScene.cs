@@ -21,8 +21,7 @@ internal sealed class MarkerWindowScene : Component
     /// <summary>Builds and loads the scene on <paramref name="scenes"/> and plays <paramref name="seconds"/> of it headless.</summary>
     public static void Build(SceneManager scenes, double seconds)
     {
-        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        LoadGate.Open();
         scenes.Persistent.Add("Data Manager").AddComponent(new DataManager { onTutNum = 99 });
         GameManager? gm = null;
         UIManager? ui = null;

@@ -19,8 +19,7 @@ internal sealed class HeroShopFixture
     public HeroShopFixture()
     {
         Host = new HeadlessHost();
-        SceneLoadManager.Instance = new SceneLoadManager { gameIsLoaded = true };
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        LoadGate.Open();
         Data = Host.Loop.Scenes.Persistent.Add("Data Manager").AddComponent(new DataManager { onTutNum = DataManager.TutorialFinished });
         Host.Loop.Scenes.Register(SceneName, scene =>
         {

@@ -17,9 +17,7 @@ internal sealed class ShellFixture
     {
         Host = new HeadlessHost();
         if (settings is not null) Services.Settings = settings;
-        Gate = new SceneLoadManager { gameIsLoaded = gateOpen };
-        SceneLoadManager.Instance = Gate;
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        Gate = LoadGate.Open(gateOpen);
         // The persistence component lives in the application-long scene, as the first scene leaves it.
         Data = Host.Loop.Scenes.Persistent.Add("Data Manager").AddComponent(new DataManager { onTutNum = tutorialStep });
         Host.Loop.Scenes.Register(SceneName, scene =>

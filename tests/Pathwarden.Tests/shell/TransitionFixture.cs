@@ -32,9 +32,7 @@ internal sealed class TransitionFixture : IDisposable
         Log.SetSink(Lines.Add);
         if (settings is not null) Services.Settings = settings;
         Services.Ads = Ads;
-        var gate = new SceneLoadManager { gameIsLoaded = true };
-        SceneLoadManager.Instance = gate;
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        var gate = LoadGate.Open();
 
         var keep = Host.Loop.Scenes.Persistent;
         Data = keep.Add(new Node("Data Manager")).AddComponent(new DataManager { onTutNum = DataManager.TutorialFinished });

@@ -39,9 +39,7 @@ internal sealed class ClockFixture : IDisposable
             : ScriptedAnswer.Success(new ServerTimeResult(ServerTime)));
         Backend.Always(BackendOperation.UpdateUserData, ScriptedAnswer.Success(new EmptyResult()));
 
-        Gate = new SceneLoadManager { gameIsLoaded = true };
-        SceneLoadManager.Instance = Gate;
-        Engine.OnReset(() => SceneLoadManager.Instance = null);
+        Gate = LoadGate.Open();
 
         var keep = Host.Loop.Scenes.Persistent;
         Data = keep.Add(new Node("Data Manager")).AddComponent(new DataManager { onTutNum = DataManager.TutorialFinished });
