@@ -1,3 +1,4 @@
+using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 
@@ -27,7 +28,7 @@ public static class BoxFrames
         var body = bodies[b - 1];
         int top = RecruitBox.Of(b).TopRarity;
         // God's colour is black, which would not shine: its box glows white-gold instead.
-        var trim = top == 8 ? UIManager.colorGreyLight : RecruitTexts.LabelColor(top);
+        var trim = top == 8 ? UIManager.colorGreyLight : BattlefieldBuilder.RarityColor(top);
         var light = top == 8 ? new Color(1f, 0.95f, 0.7f) : trim;
         return
         [

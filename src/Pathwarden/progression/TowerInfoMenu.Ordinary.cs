@@ -14,18 +14,7 @@ public sealed partial class TowerInfoMenu
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>The rarity word of rarity 1 (common) .. 8 (god); empty for any other value.</summary>
-    public static string RarityWord(int rarity) => rarity switch
-    {
-        1 => "(Common)",
-        2 => "(Uncommon)",
-        3 => "(Rare)",
-        4 => "(Ultra-Rare)",
-        5 => "(Legendary)",
-        6 => "(Mythic)",
-        7 => "(Celestial)",
-        8 => "(God)",
-        _ => "",
-    };
+    public static string RarityWord(int rarity) => RarityText.Label(rarity);
 
     /// <summary>The class word of hero type 1 .. 3; empty for any other value.</summary>
     public static string ClassWord(int towerType) => towerType switch

@@ -19,9 +19,6 @@ public partial class TowerUnlockMenu
     /// <summary>Highest wave at which box 1 .. 6 opens (box 1 is always open).</summary>
     internal static readonly int[] OpenWave = [0, 20, 60, 120, 200, 300];
 
-    // Base odds of the top rarity and of the middle band, in percent, and both doubled by the purchase.
-    internal const int TopOdds = 10, BandOdds = 30, RarerTopOdds = 20, RarerBandOdds = 60;
-
     /// <summary>Boxes 3 and 5 cost gems only, box 6 both, the others blueprints only.</summary>
     private static bool PaysGems(int k) => k is 3 or 5;
 
@@ -155,11 +152,8 @@ public partial class TowerUnlockMenu
     }
 
     /// <summary>The top rarity's chance in percent: the base, aura 4, the rarest-hero cards weighted by card rarity, artifact 9.</summary>
-    internal static int topOdds(GameManager gm) =>
-        (gm.iap2xRarerHeroes ? RarerTopOdds : TopOdds) + gm.auraLvl4
-        + gm.cardRarestHero1 + 2 * gm.cardRarestHero2 + 3 * gm.cardRarestHero3 + 4 * gm.cardRarestHero4 + 5 * gm.cardRarestHero5
-        + gm.artLvl9;
+    internal static int topOdds(GameManager gm) => RecruitDraw.TopOdds(gm);
 
     /// <summary>The middle rarity's band in percent, above the top's chance: the base and artifact 9.</summary>
-    internal static int bandOdds(GameManager gm) => (gm.iap2xRarerHeroes ? RarerBandOdds : BandOdds) + gm.artLvl9;
+    internal static int bandOdds(GameManager gm) => RecruitDraw.MiddleBand(gm);
 }

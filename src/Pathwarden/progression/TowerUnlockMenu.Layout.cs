@@ -17,7 +17,6 @@ public partial class TowerUnlockMenu
     public const float CellHeight = 260f;
     public const float Gap = 16f;
 
-    internal static readonly string[] RarityNames = ["Common", "Uncommon", "Rare", "Ultra-Rare", "Legendary", "Mythic", "Celestial", "God"];
     private static readonly string[] AmountLabels = ["x1", "x5", "x25", "Max"];
 
     private readonly Widget[] cells = new Widget[BoxCount];
@@ -76,7 +75,7 @@ public partial class TowerUnlockMenu
         {
             int rarity = k + j;
             float y = 40f + j * 62f;
-            cell.Add(ShellTheme.MakeText(RarityNames[rarity - 1], ShellTheme.BodySize, RarityTextColor(rarity), bold: true, HorizontalAlign.Left)
+            cell.Add(ShellTheme.MakeText(RarityText.Word(rarity), ShellTheme.BodySize, RarityTextColor(rarity), bold: true, HorizontalAlign.Left)
                 .Place(248f, y, 250f, 58f).Named("Rarity " + (j + 1)));
             oddsTexts[k - 1, j] = cell.Add(ShellTheme.MakeText("(0%)", ShellTheme.BodySize, UIManager.colorWhite, align: HorizontalAlign.Left)
                 .Place(500f, y, 150f, 58f).Named("rare" + (j + 1) + "Class" + k));
@@ -123,7 +122,7 @@ public partial class TowerUnlockMenu
         cover.Add(ShellTheme.MakeText("Opens at wave " + OpenWave[k - 1].ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
                 ShellTheme.HeadingSize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)
             .Place(250f, 50f, 700f, 90f).Named("Cover Text"));
-        cover.Add(ShellTheme.MakeText(RarityNames[k - 1] + " to " + RarityNames[k + 1] + " heroes", ShellTheme.BodySize, UIManager.colorGreyLight,
+        cover.Add(ShellTheme.MakeText(RarityText.Word(k) + " to " + RarityText.Word(k + 2) + " heroes", ShellTheme.BodySize, UIManager.colorGreyLight,
                 align: HorizontalAlign.Left)
             .Place(250f, 140f, 700f, 70f).Named("Cover Rarities"));
         return cover;

@@ -59,10 +59,10 @@ public sealed class UnlockedCellNormal : Button
         var kind = drawn.Hero.subClass;
         int r = RecruitDraw.rarityOf(drawn.Hero);
         icon.Icon = kind?.towerIcon ?? Icon.Circle;
-        icon.Color = r == 8 ? UIManager.colorBlack : RecruitTexts.LabelColor(r);
+        icon.Color = BattlefieldBuilder.RarityColor(r);
         name.Value = kind?.towerName ?? "";
-        rarity.Value = RecruitTexts.Label(r);
-        rarity.Color = RecruitTexts.LabelColor(r);
+        rarity.Value = RarityText.Label(r);
+        rarity.Color = BattlefieldBuilder.RarityColor(r);
         var chip = r == 8 ? UIManager.colorGreyLight : ChipDark;
         iconChip.Color = chip;
         rarityChip.Color = chip;

@@ -17,7 +17,6 @@ public sealed class ViewHeroesPanel : Widget, TowerManager.IShownMenu
     /// <summary>The collection bonus per level in percent, by rarity 1 .. 8 (the damage formula's factor).</summary>
     private static readonly int[] PercentPerLevel = [5, 10, 15, 20, 25, 30, 35, 75];
 
-    private static readonly string[] RarityNames = ["Common", "Uncommon", "Rare", "Ultra-Rare", "Legendary", "Mythic", "Celestial", "God"];
 
     // Fields in declaration order; number r is rarity r.
     public Text levelText1, levelText2, levelText3, levelText4, levelText5, levelText6, levelText7, levelText8;
@@ -48,7 +47,7 @@ public sealed class ViewHeroesPanel : Widget, TowerManager.IShownMenu
         row.Add(new Image(new Color(0.12f, 0.14f, 0.2f, 0.92f)) { CornerRadius = 18f, RaycastTarget = false }.Stretch());
         // God's colour is black, which the dark row would swallow.
         var color = i + 1 == 8 ? UIManager.colorGreyLight : BattlefieldBuilder.RarityColor(i + 1);
-        row.Add(new Text(RarityNames[i], 40f) { Bold = true, HorizontalAlign = HorizontalAlign.Left, Color = color }
+        row.Add(new Text(RarityText.Word(i + 1), 40f) { Bold = true, HorizontalAlign = HorizontalAlign.Left, Color = color }
             .Place(24f, 10f, 300f, 56f).Named("Rarity"));
         levelTexts[i] = row.Add(new Text("", 36f) { HorizontalAlign = HorizontalAlign.Left }.Place(330f, 10f, 250f, 56f).Named("Level"));
         dmgTexts[i] = row.Add(new Text("", 36f) { HorizontalAlign = HorizontalAlign.Right, Color = UIManager.colorGreen }.Place(600f, 10f, 376f, 56f).Named("Damage"));
