@@ -13,39 +13,12 @@ namespace Pathwarden.Tests.Shell;
 /// backend offline. Loading it runs the restore, which starts the tutorial at step 1. Helpers
 /// tap widgets and slots with the simulated pointer, as a player goes through the steps.
 /// </summary>
-internal sealed class TutorialFixture
+internal sealed class TutorialFixture : GameSceneFixture
 {
-    public TutorialFixture(int onTutNum = 0)
-    {
-        Host = new HeadlessHost();
-        Data = Host.Loop.Scenes.Persistent.Add("Data Manager").AddComponent(new DataManager { onTutNum = onTutNum });
-        Host.Loop.Scenes.Register(GameScenes.GameScene, GameSceneBuilder.Build);
-        Host.Loop.Scenes.LoadScene(GameScenes.GameScene);
-        Host.Step(2);
-        // A new player accepts the licence agreement first; it opens over the tutorial.
-        Ui.clickedAcceptEULA();
-    }
+    // A new player accepts the licence agreement first; it opens over the tutorial.
+    public TutorialFixture(int onTutNum = 0) : base(onTutNum) { }
 
-    public HeadlessHost Host { get; }
-    public DataManager Data { get; }
-    public UIManager Ui => UIManager.Instance;
-    public TowerManager Towers => TowerManager.Instance;
-    public GameManager Gm => GameManager.Instance;
     public int Step => Data.onTutNum;
-
-    /// <summary>Presses and releases the pointer on the centre of <paramref name="w"/>.</summary>
-    public void Tap(Widget w)
-    {
-        var r = w.Rect;
-        Services.Input.SimulateClick(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
-    }
-
-    /// <summary>The topmost widget that takes a press at the centre of <paramref name="w"/>.</summary>
-    public static Widget? TopmostAt(Widget w)
-    {
-        var r = w.Rect;
-        return UiSystem.Raycast(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
-    }
 
     /// <summary>Taps slot <paramref name="index"/> (0-based) of the first map where the camera shows it.</summary>
     public void TapSlot(int index)
