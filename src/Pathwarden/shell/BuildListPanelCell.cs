@@ -80,7 +80,8 @@ public abstract class BuildListPanelCell : Widget
         }
         lockedPanel.Shown = false;
         unlockedPanel.Shown = true;
-        towerIcon.Color = UIManager.colorWhite;
+        // White on the rarity frame, dark on the light ones (common), where white would vanish.
+        towerIcon.Color = BattlefieldBuilder.RarityColor(Definition.rarity).IsLight ? UIManager.colorBlack : UIManager.colorWhite;
         if (Definition.isExoticTower) return;
         var inv = CultureInfo.InvariantCulture;
         lvlText.Value = "Lv. " + thisTower.level.ToString("n0", inv);

@@ -52,7 +52,7 @@ public static class TutorialBuilder
             "Monsters are marching down the road, and only heroes can stop them.\nOpen the <color=yellow>Menu</color> to recruit your first hero."));
         ui.tut1ArrowToMainMenu = canvas.Add(Arrow("tut1ArrowToMainMenu", Canvas.ReferenceWidth * 0.5f, 1570f));
         ui.tut2Panel = canvas.Add(new TutorialPanel("tut2Panel", 1290f, 420f, "Recruit a hero",
-            "Tap the glowing hero box to recruit your first hero. This one is on the house!"));
+            "Your first blueprints are enough for one hero. Tap <color=lime>Buy</color> on the glowing box to recruit it."));
         ui.tut25Panel = canvas.Add(new TutorialPanel("tut25Panel", 210f, 380f, "Your first hero!",
             "Tap your new hero to see what it can do."));
         ui.tut3Panel = canvas.Add(StepThreePanel(ui));

@@ -28,7 +28,8 @@ public class HeroListsTests
             Assert.Equal("Explosive Shot", cell.spellText.Value);
             Assert.True(cell.unlockedPanel.Shown);
             Assert.False(cell.lockedPanel.Shown);
-            Assert.Equal(UIManager.colorWhite, cell.towerIcon.Color);
+            // A common hero's frame is white: its icon is drawn dark there.
+            Assert.Equal(UIManager.colorBlack, cell.towerIcon.Color);
             Assert.Equal("Lv. 1,234", cell.lvlText.Value);
             // The hit without temporary boosts, abbreviated.
             Assert.Equal("Damage: <color=#FF7A66>" + UIManager.convertNumberFormat(hero.getDmg(true).ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + "</color>", cell.dmgText.Value);

@@ -31,6 +31,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>
+    /// True for a colour so light that white drawn on it hardly shows (contrast below 2:1): relative
+    /// luminance, with the channels taken back to linear light by gamma 2.2, above 0.5.
+    /// </summary>
+    public bool IsLight => 0.2126f * MathF.Pow(R, 2.2f) + 0.7152f * MathF.Pow(G, 2.2f) + 0.0722f * MathF.Pow(B, 2.2f) > 0.5f;
+
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }
