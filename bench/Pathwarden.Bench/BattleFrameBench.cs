@@ -17,7 +17,9 @@ namespace Pathwarden.Bench;
 /// firing their pooled shots (no enemy dies: the field stays full). The "WithMarkers" cases run the
 /// same frames with the markers and pooled effects on: every enemy's health bar, interface anchor
 /// and shield bubble, status and gold-lust markers, hit bursts and damage texts placed through the
-/// camera. Goal: under 1 ms a frame on one core and nothing allocated once warm.
+/// camera. <see cref="FrameWithAKillAndMarkers"/> kills one enemy a frame on that field with the
+/// coin drops and the resource bar added, so every frame also has a coin drop starting, one paying
+/// (its "+N" text and the bar) and a dead enemy going back to its pool. Goal: under 1 ms a frame on one core and nothing allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
@@ -78,6 +80,40 @@ public class BattleFrameBench
         RequireHeroesFiring(field);
     }
 
+    [GlobalSetup(Target = nameof(FrameWithAKillAndMarkers))]
+    public void SetupKills()
+    {
+        SetupMarkers();
+        // What a kill pays through: the coin drops, chests and their "+N" texts, and the resource bar.
+        var scene = field.Host.Loop.Scenes.Active!;
+        LootDropBuilder.Build(field.Ui, GameContent.Load(BattleField.ContentDirectory()).Get<LootLooks>());
+        BattleHud.Build(field.Ui, scene.Add("HUD Canvas").AddComponent(new Canvas()));
+        // A player this far has gold in the abbreviated range: the bar's text rarely reads differently
+        // after a payout. (Below a billion it is written out in full and changes, a new text, every payout.)
+        field.Gm.resGoldD = 1e12;
+        heroes = BattleField.HeroLine(7);
+        victim = SpawnVictim();
+        field.Host.Step();
+        // Warm: past the first payouts and the first enemies back in their pool, every frame a kill.
+        int killedBefore = field.Gm.statEnemiesKilled;
+        double goldBefore = field.Gm.resGoldD;
+        for (int i = 0; i < 300; i++) FrameWithAKillAndMarkers();
+        if (field.Gm.statEnemiesKilled - killedBefore != 300 || field.Gm.resGoldD <= goldBefore
+            || !field.Ui.goldDropPool.Exists(d => d.Node!.ActiveSelf) || !field.Ui.goldTextPool.Exists(t => t.Shown))
+            throw new InvalidOperationException("not a kill a frame with its drop and payout: " + (field.Gm.statEnemiesKilled - killedBefore) + " kills in 300 frames");
+    }
+
+    private Enemy? victim;
+    private int kills;
+
+    // A plain enemy from its pool at the start of the path, as the spawner sends one.
+    private Enemy? SpawnVictim()
+    {
+        var e = field.Em.createEnemy(field.Em.listUseEnemies[0], field.Em.listUsePath[0]);
+        if (e is not null) field.Em.listCurrEnemies.Add(e);
+        return e;
+    }
+
     // Most of the line must be at it when the measuring starts: over one second, at least 15
     // heroes aiming at the end and about one shot in the air a frame on average.
     private static void RequireHeroesFiring(BattleField field)
@@ -107,6 +143,20 @@ public class BattleFrameBench
     /// <summary>The full field with 20 heroes on slots firing at it.</summary>
     [Benchmark]
     public void FrameWith20Heroes() => field.Host.Step();
+
+    /// <summary>One kill a frame with the markers on; the enemy sent the frame before is killed and another sent in its place.</summary>
+    [Benchmark]
+    public void FrameWithAKillAndMarkers()
+    {
+        if (victim is not null)
+        {
+            // Whatever its wave band rolled: no evasion, heal or armor, so the one hit kills it.
+            victim.skillNum = victim.armorHp = 0;
+            victim.takeDamage(1e300, false, heroes[kills++ % heroes.Length], true, false);
+        }
+        victim = SpawnVictim();
+        field.Host.Step();
+    }
 
     [Benchmark]
     public void FrameWith20Hits()

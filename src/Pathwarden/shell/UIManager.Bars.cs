@@ -20,23 +20,37 @@ public partial class UIManager
     {
         var gm = GameManager.Instance;
         if (gm is null) return;
+        // Every payout calls this: each text is written into a buffer first and made a string only
+        // when it differs from what is on screen (the gems and blueprints, and the abbreviated gold,
+        // mostly stay as they were).
         var culture = CultureInfo.InvariantCulture;
+        Span<char> shown = stackalloc char[ResourceTextMaxLength];
         if (resGoldText is not null)
         {
             double gold = gm.resGoldD;
             if (gold < GoldAbbreviationThreshold)
             {
-                resGoldText.Value = gold.ToString("n0", culture);
+                if (gold.TryFormat(shown, out int length, "n0", culture)) showIfChanged(resGoldText, shown[..length]);
+                else resGoldText.Value = gold.ToString("n0", culture);
                 resGoldText.Color = colorWhite;
             }
             else
             {
-                resGoldText.Value = convertNumberFormat(gold.ToString("0", culture));
+                if (tryShorten(gold, shown, out int length)) showIfChanged(resGoldText, shown[..length]);
+                else resGoldText.Value = convertNumberFormat(gold.ToString("0", culture));
                 resGoldText.Color = Color.Green;
             }
         }
-        if (resGemsText is not null) resGemsText.Value = gm.resGems.ToString("n0", culture);
-        if (resBpsText is not null) resBpsText.Value = gm.resBps.ToString("n0", culture);
+        if (resGemsText is not null && gm.resGems.TryFormat(shown, out int gems, "n0", culture)) showIfChanged(resGemsText, shown[..gems]);
+        if (resBpsText is not null && gm.resBps.TryFormat(shown, out int bps, "n0", culture)) showIfChanged(resBpsText, shown[..bps]);
+    }
+
+    // Room for gold just under the threshold, grouped ("-999,999,999" and more), and for any int grouped.
+    private const int ResourceTextMaxLength = 32;
+
+    private static void showIfChanged(Text text, ReadOnlySpan<char> value)
+    {
+        if (!text.Value.AsSpan().SequenceEqual(value)) text.Value = new string(value);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
@@ -42,19 +41,21 @@ public partial class UIManager
         if (follower?._rectTransform is not { } anchor) return;
         follower.spawnLoc = at;
         follower.Node!.SetActive(true);
-        var culture = CultureInfo.InvariantCulture;
-        if (amounts.gold > 0) attachLootText(goldTextPool, anchor, GoldTextOffset, amounts.gold.ToString("0", culture));
-        if (amounts.blueprints > 0) attachLootText(bpsTextPool, anchor, BpsTextOffset, amounts.blueprints.ToString("0", culture));
-        if (amounts.gems > 0) attachLootText(gemsTextPool, anchor, GemsTextOffset, amounts.gems.ToString("0", culture));
+        if (amounts.gold > 0) attachLootText(goldTextPool, anchor, GoldTextOffset, amounts.gold);
+        if (amounts.blueprints > 0) attachLootText(bpsTextPool, anchor, BpsTextOffset, amounts.blueprints);
+        if (amounts.gems > 0) attachLootText(gemsTextPool, anchor, GemsTextOffset, amounts.gems);
     }
 
-    private void attachLootText(List<Text> pool, Widget anchor, Vector2 offset, string amount)
+    // "+" and the amount shortened, made once per amount: drops of a wave pay the same amounts, so a payout allocates nothing here.
+    private static readonly ShortNumberTexts lootNumbers = new("+");
+
+    private void attachLootText(List<Text> pool, Widget anchor, Vector2 offset, double amount)
     {
         var text = getPoolObject(pool);
         if (text is null) return;
         anchor.Add(text);
         text.AnchoredPosition = offset;
-        text.Value = "+" + convertNumberFormat(amount);
+        text.SetUnstyled(lootNumbers.Of(amount));
         text.Shown = true;
     }
 }

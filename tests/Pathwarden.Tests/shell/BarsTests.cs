@@ -28,6 +28,30 @@ public class BarsTests
         Assert.Equal(green ? new Color(0f, 1f, 0f) : new Color(1f, 1f, 1f), fx.Ui.resGoldText.Color);
     }
 
+    // One bar through a run of payouts: a text is only rewritten when it reads differently, so
+    // each step must still show its own value, across the threshold both ways.
+    [Fact]
+    public void TheGoldTextFollowsEveryChangeAcrossTheThreshold()
+    {
+        var fx = new ShellFixture();
+        var steps = new (double gold, string text)[]
+        {
+            (999_999_998, "999,999,998"), (999_999_999, "999,999,999"), (1_000_000_000, "1.00B"),
+            (1_004_000_000, "1.00B"), (1_006_000_000, "1.01B"), (2.5e12, "2.50T"), (7, "7"), (7, "7"),
+        };
+        foreach (var (gold, text) in steps)
+        {
+            fx.Gm.resGoldD = gold;
+            fx.Ui.updateResourcePanel();
+            Assert.Equal(text, fx.Ui.resGoldText!.Value);
+        }
+        // Text written there by something else is put right by the next redraw.
+        fx.Ui.resGoldText!.Value = "stale";
+        fx.Ui.resGemsText!.Value = "stale";
+        fx.Ui.updateResourcePanel();
+        Assert.Equal(("7", fx.Gm.resGems.ToString("n0", System.Globalization.CultureInfo.InvariantCulture)), (fx.Ui.resGoldText.Value, fx.Ui.resGemsText.Value));
+    }
+
     [Fact]
     public void GemsAndBlueprintsAreGroupedAndKeepTheirColour()
     {

@@ -40,6 +40,31 @@ public class NumberFormatTests
         Assert.Equal(expected, UIManager.convertNumberFormat(value.ToString("0", CultureInfo.InvariantCulture)));
     }
 
+    // The resource bar shortens gold into a buffer without making the text first: it must read as
+    // the text-based abbreviation does, at the rounding edges, the suffix changes and the extremes.
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(999d)]
+    [InlineData(999.5d)]
+    [InlineData(999_999d)]
+    [InlineData(1e9)]
+    [InlineData(1.005e12)]
+    [InlineData(-123_456d)]
+    [InlineData(9.99e14)]
+    [InlineData(1e15)]
+    [InlineData(4.2e100)]
+    [InlineData(1e306)]
+    [InlineData(1.5e308)]
+    [InlineData(-1.5e308)]
+    [InlineData(double.MaxValue)]
+    public void ShorteningIntoABufferReadsAsShorteningTheWholeNumberText(double value)
+    {
+        new HeadlessHost();
+        Span<char> into = stackalloc char[UIManager.ShortenedMaxLength];
+        Assert.True(UIManager.tryShorten(value, into, out int written));
+        Assert.Equal(UIManager.convertNumberFormat(value.ToString("0", CultureInfo.InvariantCulture)), into[..written].ToString());
+    }
+
     [Fact]
     public void EveryThreeDigitsPastTheTrillionsTakeTheNextTwoLetterSuffix()
     {

@@ -59,6 +59,9 @@ public sealed class NullAudioDevice : IAudioDevice
 
     private static void Record(List<PlayedSound> into, AudioClip clip, float volume)
     {
+        // Full size at the first play, so the list never grows while sounds play (a hit plays one):
+        // grown by doubling it would allocate along the first few thousand hits of a headless run.
+        if (into.Capacity < RecordLimit) into.Capacity = RecordLimit;
         if (into.Count >= RecordLimit) into.RemoveRange(0, RecordLimit / 2);
         into.Add(new PlayedSound(clip.Name, Math.Clamp(volume, 0f, 1f), Engine.Loop.Time));
     }
