@@ -40,6 +40,9 @@ internal sealed class GameSession : IDisposable
     public TowerManager Towers => TowerManager.Instance;
     public DataManager Data => DataManager.Instance!;
 
+    /// <summary>The game scene is the active one and its restore has opened the load gate.</summary>
+    public bool InTheLoadedGame() => ActiveScene == GameScenes.GameScene && SceneLoadManager.IsGameLoaded;
+
     /// <summary>Steps frames, sleeping a little between them, until <paramref name="done"/> holds; false past the bound.</summary>
     public bool WaitFor(Func<bool> done)
     {

@@ -53,7 +53,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
             Assert.True(first.WaitFor(() => first.ActiveScene == GameScenes.IntroScene), "the new player never reached the intro");
             first.Host.Step(2);
             first.Click(first.Find(IntroSceneBuilder.CanvasName, "Skip Button"));
-            Assert.True(first.WaitFor(() => SceneLoadManager.IsGameLoaded), "the game scene never finished loading");
+            Assert.True(first.WaitFor(first.InTheLoadedGame), "the game scene never finished loading");
 
             hero = PlayTheTutorial(first);
             heroIndex = first.Towers.listTowers.IndexOf(hero);
@@ -75,7 +75,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         Assert.Equal(DataManager.TutorialFinished, saved.onTutNum);
 
         using var second = new GameSession(DataDirectory, server!, settings);
-        Assert.True(second.WaitFor(() => SceneLoadManager.IsGameLoaded), "the returning player never reached the game");
+        Assert.True(second.WaitFor(second.InTheLoadedGame), "the returning player never reached the game");
         Assert.Equal(TargetWave, second.Gm.onWaveNum);
         Assert.Equal(gold, second.Gm.resGoldD);
         var back = second.Towers.listTowers[heroIndex];
