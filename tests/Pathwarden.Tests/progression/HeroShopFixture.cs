@@ -28,10 +28,10 @@ internal sealed class HeroShopFixture
             var ui = ShellBuilder.Build(scene);
             ProgressionBuilder.Build(scene, ui, field.Towers);
         });
-        var loaded = Host.Loop.Scenes.LoadScene(SceneName);
+        Host.Loop.Scenes.LoadScene(SceneName);
         UIManager.Hide(Ui.loadingScreen);
         Shop = ShopOf(Ui);
-        Result = EnsureResultScreen(Shop, loaded);
+        Result = Shop.newTowersPanelScript!;
         Host.Step();
     }
 
@@ -69,16 +69,4 @@ internal sealed class HeroShopFixture
     /// <summary>The shop the builder put on the recruit page.</summary>
     public static TowerUnlockMenu ShopOf(UIManager ui) =>
         ((MenuPage)ui.heroUnlockPanel!).Content.Children.OfType<TowerUnlockMenu>().Single();
-
-    /// <summary>The result screen the shop hands its purchases to: the built one, or a bare one on a canvas of its own.</summary>
-    public static NewTowersPanel EnsureResultScreen(TowerUnlockMenu shop, Scene scene)
-    {
-        if (shop.newTowersPanelScript is { } built) return built;
-        var canvas = scene.Add("Result Canvas").AddComponent(new Canvas(ProgressionBuilder.ResultSortOrder));
-        var panel = canvas.Add(new NewTowersPanel { Shown = false });
-        shop.newTowersPanel = panel;
-        shop.newTowersPanelScript = panel;
-        panel.towerUnlockMenuScript = shop;
-        return panel;
-    }
 }

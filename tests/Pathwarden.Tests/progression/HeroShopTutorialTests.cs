@@ -11,7 +11,7 @@ public class HeroShopTutorialTests
         var f = new TutorialFixture();
         var ui = f.Ui;
         var shop = HeroShopFixture.ShopOf(ui);
-        var result = HeroShopFixture.EnsureResultScreen(shop, ui.Node!.Scene!);
+        var result = shop.newTowersPanelScript!;
         f.Gm.resBps = 10;
         f.Gm.resGems = 0;
         var cell = shop.BoxCell(1);
