@@ -4,6 +4,7 @@ using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Pathwarden.State;
+using Pathwarden.Save;
 
 namespace Pathwarden.Bench;
 

@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.State;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Bench;
 

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.State;
+using Pathwarden.Save;
 
 namespace Pathwarden.Bench;
 

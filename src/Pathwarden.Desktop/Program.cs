@@ -1,7 +1,7 @@
 using Pathwarden.Backend;
 using Pathwarden.Platform;
 using Pathwarden.Platform.Portal;
-using Pathwarden.State;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Desktop;
 

@@ -3,6 +3,8 @@ using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Pathwarden.State;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Tests;
 

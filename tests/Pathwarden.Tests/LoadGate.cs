@@ -1,5 +1,5 @@
 using Pathwarden.Platform;
-using Pathwarden.State;
+using Pathwarden.Save;
 
 namespace Pathwarden.Tests;
 

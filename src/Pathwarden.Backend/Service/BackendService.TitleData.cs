@@ -1,6 +1,6 @@
-using Pathwarden.State;
 using System.Globalization;
 using Pathwarden.Platform.Backend;
+using Pathwarden.Save;
 
 namespace Pathwarden.Backend;
 

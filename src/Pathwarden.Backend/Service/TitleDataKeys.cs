@@ -1,5 +1,5 @@
-using Pathwarden.State;
 using System.Globalization;
+using Pathwarden.Save;
 
 namespace Pathwarden.Backend;
 

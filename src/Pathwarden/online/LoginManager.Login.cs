@@ -2,6 +2,8 @@ using System.Globalization;
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.State;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Online;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
-using Pathwarden.State;
+using Pathwarden.Audio;
 
 namespace Pathwarden.Shell;
 

@@ -1,5 +1,6 @@
 using Pathwarden.Platform;
 using Pathwarden.State;
+using Pathwarden.Save;
 
 namespace Pathwarden.Shell;
 

@@ -3,6 +3,7 @@ using Pathwarden.Online;
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Shell;
+using Pathwarden.Save;
 
 namespace Pathwarden.State;
 

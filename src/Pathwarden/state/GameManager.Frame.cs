@@ -1,4 +1,5 @@
 using Pathwarden.Shell;
+using Pathwarden.Save;
 
 namespace Pathwarden.State;
 

@@ -1,4 +1,5 @@
 using Pathwarden.Platform;
+using Pathwarden.Save;
 
 namespace Pathwarden.State;
 

@@ -8,6 +8,8 @@ using Pathwarden.Platform.Backend;
 using Pathwarden.Platform.Portal;
 using Pathwarden.Shell;
 using Pathwarden.State;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Tests.EndToEnd;
 

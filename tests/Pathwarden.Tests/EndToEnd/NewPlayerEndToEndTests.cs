@@ -3,9 +3,10 @@ using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Progression;
 using Pathwarden.Shell;
-using Pathwarden.State;
 using Pathwarden.Tests.Backend;
 using Xunit;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Tests.EndToEnd;
 

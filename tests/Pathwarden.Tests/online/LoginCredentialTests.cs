@@ -1,9 +1,9 @@
 using Pathwarden.Online;
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
-using Pathwarden.State;
-using Pathwarden.Tests.State;
 using Xunit;
+using Pathwarden.Scenes;
+using Pathwarden.Tests.Scenes;
 
 namespace Pathwarden.Tests.Online;
 

@@ -3,8 +3,9 @@ using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Platform.Portal;
 using Pathwarden.State;
-using Pathwarden.Tests.State;
 using Xunit;
+using Pathwarden.Scenes;
+using Pathwarden.Tests.Scenes;
 
 namespace Pathwarden.Tests.Online;
 

@@ -1,7 +1,8 @@
 using Pathwarden.Platform.Backend;
 using Pathwarden.State;
-using Pathwarden.Tests.State;
 using Xunit;
+using Pathwarden.Scenes;
+using Pathwarden.Tests.Scenes;
 
 namespace Pathwarden.Tests.Online;
 

@@ -1,7 +1,7 @@
 using Pathwarden.Platform;
 using Pathwarden.Shell;
-using Pathwarden.State;
 using Xunit;
+using Pathwarden.Battle;
 
 namespace Pathwarden.Tests.Shell;
 

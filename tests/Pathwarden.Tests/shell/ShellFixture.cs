@@ -1,6 +1,7 @@
 using Pathwarden.Platform;
 using Pathwarden.Shell;
 using Pathwarden.State;
+using Pathwarden.Save;
 
 namespace Pathwarden.Tests.Shell;
 

@@ -1,8 +1,8 @@
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Shell;
-using Pathwarden.State;
 using Xunit;
+using Pathwarden.Save;
 
 namespace Pathwarden.Tests.State;
 

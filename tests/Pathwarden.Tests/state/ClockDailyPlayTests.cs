@@ -1,6 +1,8 @@
 using Pathwarden.Platform;
 using Pathwarden.State;
 using Xunit;
+using Pathwarden.Save;
+using Pathwarden.Battle;
 
 namespace Pathwarden.Tests.State;
 

@@ -3,6 +3,8 @@ using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Shell;
 using Pathwarden.State;
+using Pathwarden.Save;
+using Pathwarden.Scenes;
 
 namespace Pathwarden.Tests.State;
 

@@ -1,7 +1,7 @@
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
-using Pathwarden.State;
 using Xunit;
+using Pathwarden.Save;
 
 namespace Pathwarden.Tests.State;
 
