@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds everything and runs every test; the window tests run under a virtual display.
-# Installs what is missing first (Debian packages, NuGet restore). Ends with "N passed, N failed".
+# Installs what is missing first (Debian packages, NuGet restore). Ends with "N passed, N failed, N skipped";
+# a skipped window test fails the run.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -47,9 +48,16 @@ if [ -f "$trx" ]; then
   passed=$(echo "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
   failed=$(echo "$counters" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
   errored=$(echo "$counters" | sed -n 's/.* error="\([0-9]*\)".*/\1/p')
+  skipped=$(echo "$counters" | sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p')
   failed=$(( ${failed:-0} + ${errored:-0} ))
-  echo "${passed:-0} passed, ${failed} failed"
-  [ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && exit 0
+  skipped=${skipped:-0}
+  # Only the window tests skip, and only without a display: here they must run, so a skip fails
+  # the run (the virtual display could not be installed or started).
+  if [ "$skipped" -gt 0 ]; then
+    echo "$skipped window tests were skipped: no display (is xvfb-run installed?)"
+  fi
+  echo "${passed:-0} passed, ${failed} failed, ${skipped} skipped"
+  [ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$skipped" -eq 0 ] && exit 0
   exit 1
 fi
 echo "0 passed, 1 failed"

@@ -44,7 +44,7 @@ public class SoundManagerTests
         typeof(SoundManager).GetMethod(operation)!.Invoke(sounds, null);
         var played = Assert.Single(device.OneShots);
         Assert.Equal(clip, played.Clip);
-        Assert.Equal(SoundManager.BaseVolume * scale, played.Volume, 5);
+        Assert.Equal(0.3f * scale, played.Volume, 5); // the effects source plays at 0.3
         Assert.True(played.Volume <= 1f);
     }
 

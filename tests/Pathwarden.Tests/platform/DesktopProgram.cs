@@ -27,13 +27,22 @@ internal static class DesktopProgram
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
         Assert.True(File.Exists(DllPath), "the desktop program is not built at " + DllPath);
+        return RunAssembly(DllPath, args, environment, timeoutSeconds);
+    }
+
+    /// <summary>Opens the window on one of the tests' own scenes (see WindowChild) in a child process.</summary>
+    public static Result RunTestScene(string scene, string shot, int frames, int timeoutSeconds = 120) =>
+        RunAssembly(typeof(DesktopProgram).Assembly.Location, [scene, shot, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, timeoutSeconds);
+
+    private static Result RunAssembly(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (name, value) in environment)
@@ -48,7 +57,7 @@ internal static class DesktopProgram
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the desktop program did not finish within {timeoutSeconds} s");
+            Assert.Fail($"{Path.GetFileName(dll)} did not finish within {timeoutSeconds} s");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);

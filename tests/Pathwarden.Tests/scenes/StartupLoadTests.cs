@@ -25,6 +25,7 @@ public class StartupLoadTests
         new("a TimePlayed that is no number counts as 0", 100, false, true, "lots", true, true, "local", true),
         new("no connection takes the local copy", 100, false, true, "500", false, true, "local", true),
         new("a failed read takes the local copy", 100, false, true, "500", true, false, "local", true),
+        new("a newer cloud copy with an empty record loses", 100, false, false, "500", true, true, "local", true),
     };
 
     [Theory]
@@ -44,7 +45,8 @@ public class StartupLoadTests
         Assert.Equal(c.ExpectedAttribution ? 1 : 0, f.AttributionStarts);
         // Without a connection the cloud is never asked.
         Assert.Equal(c.LoginOk ? 1 : 0, f.Calls(BackendOperation.GetUserData));
-        Assert.Equal(StartupFixture.PlayerId, c.LoginOk ? f.Backend.RequestsOf<GetUserDataRequest>().Single().PlayerId : StartupFixture.PlayerId);
+        if (c.LoginOk) Assert.Equal(StartupFixture.PlayerId, f.Backend.RequestsOf<GetUserDataRequest>().Single().PlayerId);
+        else Assert.Empty(f.Backend.RequestsOf<GetUserDataRequest>());
     }
 
     [Fact]

@@ -26,6 +26,39 @@ internal sealed class StartupPng
         return (pixels[i], pixels[i + 1], pixels[i + 2]);
     }
 
+    /// <summary>
+    /// Pixels in rows <paramref name="top"/> to <paramref name="bottom"/> (excluded), and columns
+    /// <paramref name="left"/> to <paramref name="right"/> (excluded), that show
+    /// <paramref name="color"/> under the world's light: the same hue, dimmed to no less than 55 %
+    /// of it, each channel within 14 of the dimmed colour.
+    /// </summary>
+    public int CountLit((int R, int G, int B) color, int top, int bottom, int left = 0, int right = int.MaxValue)
+    {
+        int n = 0, sum = color.R + color.G + color.B;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+            for (int x = Math.Max(0, left); x < Math.Min(Width, right); x++)
+            {
+                var (r, g, b) = At(x, y);
+                double light = (r + g + b) / (double)Math.Max(1, sum);
+                if (light < 0.55 || light > 1.08) continue;
+                if (Math.Abs(r - color.R * light) <= 14 && Math.Abs(g - color.G * light) <= 14 && Math.Abs(b - color.B * light) <= 14) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Pixels in rows <paramref name="top"/> to <paramref name="bottom"/> (excluded) within 8 of <paramref name="color"/> in every channel.</summary>
+    public int CountNear((int R, int G, int B) color, int top = 0, int bottom = int.MaxValue)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (Math.Abs(r - color.R) <= 8 && Math.Abs(g - color.G) <= 8 && Math.Abs(b - color.B) <= 8) n++;
+            }
+        return n;
+    }
+
     public static StartupPng Read(byte[] file)
     {
         int width = 0, height = 0, channels = 0;

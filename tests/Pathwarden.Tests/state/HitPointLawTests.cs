@@ -73,19 +73,19 @@ public class HitPointLawTests
     }
 
     [Theory]
-    [InlineData(49, 25, 50, 1)]    // one step to the next multiple of 25
-    [InlineData(50, 25, 75, 25)]   // from a multiple a whole step
-    [InlineData(12, 5, 15, 3)]
-    [InlineData(100, 100, 200, 100)]
-    [InlineData(7, 0, 8, 1)]       // no boss rush: one wave
-    public void BossRushStepsLandOnTheNextMultiple(int wave, int rush, int expectedWave, int lawSteps)
+    [InlineData(49, 25, 50, 1300d)]     // one step to the next multiple of 25: 1000 + (4 + 2) x 50
+    [InlineData(50, 25, 75, 12610d)]    // from a multiple a whole step: waves 51 to 75
+    [InlineData(12, 5, 15, 1084d)]      // waves 13, 14, 15 at 2 x w each
+    [InlineData(100, 100, 200, 812740d)]
+    [InlineData(7, 0, 8, 1016d)]        // no boss rush: one wave
+    public void BossRushStepsLandOnTheNextMultiple(int wave, int rush, int expectedWave, double expectedHp)
     {
         new HeadlessHost();
-        UIManager.Instance = new UIManager { bossRushActive = rush };
+        Installs.Ui(new UIManager { bossRushActive = rush });
         var gm = new GameManager { onWaveNum = wave, baseEnemyHp = 1000 };
         gm.completedWave();
         Assert.Equal(expectedWave, gm.onWaveNum);
-        Assert.Equal(gm.calcNewEnemyHp(1000, wave + 1, wave + lawSteps), gm.baseEnemyHp);
+        Assert.Equal(expectedHp, gm.baseEnemyHp);
     }
 
     [Theory]
@@ -95,11 +95,11 @@ public class HitPointLawTests
     public void ANewHighestWavePaysBlueprintsAndShowsTheNotice(int s1, int s2, int s3, int s4, int s5, int reward)
     {
         new HeadlessHost();
-        var ui = UIManager.Instance = new UIManager
+        var ui = Installs.Ui(new UIManager
         {
             highestWavePanel = new Widget { Shown = false },
             highestWavePanelText = new Text(),
-        };
+        });
         var gm = new GameManager
         {
             onWaveNum = 30, statHighestWave = 29, baseEnemyHp = 500, resBps = 4,
@@ -145,7 +145,7 @@ public class HitPointLawTests
     public void TheWave50NoticeComesOutsideBossRush(int wave, int rush, bool shown)
     {
         new HeadlessHost();
-        var ui = UIManager.Instance = new UIManager { bossRushActive = rush, wave50MilestonePanel = new Widget { Shown = false } };
+        var ui = Installs.Ui(new UIManager { bossRushActive = rush, wave50MilestonePanel = new Widget { Shown = false } });
         new GameManager { onWaveNum = wave, baseEnemyHp = 10 }.completedWave();
         Assert.Equal(shown, ui.wave50MilestonePanel!.Shown);
     }
@@ -157,7 +157,7 @@ public class HitPointLawTests
     public void TheHardAndChallengeNoticesComeOncePastTheirWaves(int completed, bool hard, bool chal)
     {
         new HeadlessHost();
-        var ui = UIManager.Instance = new UIManager { hardModePanel = new Widget { Shown = false }, chalModePanel = new Widget { Shown = false } };
+        var ui = Installs.Ui(new UIManager { hardModePanel = new Widget { Shown = false }, chalModePanel = new Widget { Shown = false } });
         var gm = new GameManager { onWaveNum = completed, baseEnemyHp = 10 };
         gm.completedWave();
         Assert.Equal((hard, chal), (ui.hardModePanel!.Shown, ui.chalModePanel!.Shown));

@@ -106,9 +106,9 @@ public class EnemySpawnStatsTests
     }
 
     [Theory]
-    [InlineData(700, 1.05f, 0.15, 0.0, 4)]    // light armor 15 %, skills 1..4 with 25 %
-    [InlineData(2507, 1.1f, 0.25, 0.10, 5)]   // light 25 %, heavy 10 %, skills 1..5 with 33 %
-    public void HardBandsRollArmorAndSkills(int wave, float bandSpeed, double light, double heavy, int maxSkill)
+    [InlineData(700, 2.7f, 1.05f, 0.15, 0.0, 4)]    // last digit 0; light armor 15 %, skills 1..4 with 25 %
+    [InlineData(2507, 2.55f, 1.1f, 0.25, 0.10, 5)]  // last digit 7; light 25 %, heavy 10 %, skills 1..5 with 33 %
+    public void HardBandsRollArmorAndSkills(int wave, float digitSpeed, float bandSpeed, double light, double heavy, int maxSkill)
     {
         var f = new EnemyFieldFixture(seed: 11);
         f.Gm.onWaveNum = wave;
@@ -125,7 +125,7 @@ public class EnemySpawnStatsTests
             if (e.skillNum > 0) { skilled++; skills.Add(e.skillNum); }
             if (e.skillNum == 5) Assert.InRange(e.skillTeleportTimer, 2f - 0.1f, 10f); // one frame walked
             // digit speed x type 2 x speedy x band, and the fast skill on top
-            float expected = Enemy.DigitSpeed[wave % 10] * 1.25f * 1.75f * bandSpeed
+            float expected = digitSpeed * 1.25f * 1.75f * bandSpeed
                 * (e.skillNum == 3 ? (wave >= 2501 ? 1.25f : 1.15f) : 1f);
             Assert.Equal(expected, e.baseMoveSpeed, 4);
             f.Em.removeEnemy(e);

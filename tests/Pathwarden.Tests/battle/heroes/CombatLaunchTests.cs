@@ -69,7 +69,8 @@ public class CombatLaunchTests
         Assert.Equal(expected, shot.TimeToTarget, 4);
         double dmg = shot.dmgAmt;
         bool crit = shot.isCrit;
-        Assert.Equal(crit ? hero.getCritDmg(false) : hero.getDmg(false), dmg);
+        // Treasure Hunter at level 1, tier 0: 8 x 0.75 = 6 a second, a hit every 0.5 s is 3; critical 6.
+        Assert.Equal(crit ? 6d : 3d, dmg);
 
         // The launch frame flew the first step already.
         int frames = f.StepUntil(() => CombatFixture.Taken(target) > 0);

@@ -15,7 +15,14 @@ public class CombatLoopTests
     {
         var f = new CombatFixture();
         f.Gm.settings2xSpeed = speed;
+        // Each hero's attack interval, hit and critical hit at level 1 and tier 0 (x0.75), worked
+        // out by hand: Footman 8 x 1.1 x 0.75 = 6.6, so 7 a second, a hit a second; Brawler 8 x 1.045
+        // x 0.75 = 6.27, so 6 a second at 0.75 s a hit; Treasure Hunter 6 a second at 0.5 s; Frost
+        // Apprentice 8 x 0.85 x 0.75 = 5.1, so 5 a second at 1.5 s. A critical hit is twice the hit.
         int[] ids = { 111, 112, 211, 311 };
+        float[] interval = { 1f, 0.75f, 0.5f, 1.5f };
+        double[] hit = { 7, 4.5, 3, 7.5 };
+        double[] critHit = { 14, 9, 6, 15 };
         var heroes = new Tower[ids.Length];
         var targets = new Enemy[ids.Length];
         // Fifteen apart: each hero reaches only its own enemy, 2 in front of it.
@@ -39,9 +46,9 @@ public class CombatLoopTests
             var hero = heroes[i];
             // The timer starts again from zero: an attack every ceil(interval / game frame) frames,
             // the first after that many updates; the hero's first update is in its second frame.
-            int perAttack = (int)Math.Ceiling(hero.getAttSpeed(false) / (dt * speed));
+            int perAttack = (int)Math.Ceiling(interval[i] / (dt * speed));
             int attacks = (frames - 1) / perAttack;
-            double d = hero.getDmg(false), c = hero.getCritDmg(false);
+            double d = hit[i], c = critHit[i];
             double extra = CombatFixture.Taken(targets[i]) - attacks * d;
             double k = extra / (c - d);
             Assert.True(Math.Abs(k - Math.Round(k)) < 1e-6, "hero " + ids[i] + ": damage is not a whole number of hits");
@@ -69,10 +76,9 @@ public class CombatLoopTests
 
         f.StepUntil(() => CombatFixture.Taken(target) > 0);
         Assert.False(hero.isCastingSpell);
-        double d = hero.getDmg(false);
-        // The power shot (2 x d) and then the hit itself.
+        // The power shot (twice the Footman's hit of 7) and then the hit itself, plain or critical (14).
         double taken = CombatFixture.Taken(target);
-        Assert.True(taken == 3 * d || taken == 2 * d + hero.getCritDmg(false), "took " + taken);
+        Assert.True(taken == 3 * 7 || taken == 2 * 7 + 14, "took " + taken);
     }
 
     [Fact]

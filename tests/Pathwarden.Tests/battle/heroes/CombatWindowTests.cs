@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.State;
@@ -11,32 +12,67 @@ namespace Pathwarden.Tests.Battle;
 /// <summary>The desktop program picks up a saved fight: heroes on the Dungeon's slots firing at a wave.</summary>
 public class CombatWindowTests
 {
-    /// <summary>Where the picture of the fight is left to look at.</summary>
-    public static string ShotPath => Path.Combine(Path.GetTempPath(), "pathwarden-fight.png");
-
     // Heroes of every class on the Dungeon's lower five slots (4 to 8), where the camera looks:
     // long-reaching archers that are nearly always shooting, the bounce shot, lightning and a fire slam.
     private static readonly int[] Lineup = { 221, 261, 331, 162, 281 };
     private const int FirstSlot = 4;
 
+    // Rows between the resource bar and the menu button, where only the world and its floating texts are drawn.
+    private const int FieldTop = 160, FieldBottom = 860;
+
     [WindowFact]
     [Trait("Category", "Window")]
-    public void ASavedFightGoesOnWithShotsCoinsAndSkills()
+    public void ASavedFightGoesOnWithItsHealthBarsAndDamageTexts()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-fight-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "fight.png");
         try
         {
             WriteFightRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "760", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            var result = DesktopProgram.Run(["--screenshot", shot, "--frames", "760", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
             Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
-            var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
+            // Set PATHWARDEN_KEEP_SCREENSHOTS to a directory to keep the picture for a look.
+            string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "fight.png"), overwrite: true);
+
+            var png = StartupPng.Read(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (png.Width, png.Height));
+            // The fight goes on: enemies carry their health bars, and hits leave their white damage texts.
+            Assert.True(png.CountNear((219, 46, 41), FieldTop, FieldBottom) > 100, "health bars drawn");
+            Assert.True(png.CountNear((255, 255, 255), FieldTop, FieldBottom) > 100, "damage texts drawn");
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void EveryShotAndTheCoinAreDrawnWhereTheyStandInTheirColours()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-looks-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "looks.png");
+        try
+        {
+            var result = DesktopProgram.RunTestScene("looks", shot, frames: 6);
+            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+            var looks = result.Output.Split('\n').Where(l => l.StartsWith("look ", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')).ToList();
+            Assert.Equal(["shot1", "shot2", "shot3", "coin"], looks.Select(l => l[1]));
+            var png = StartupPng.Read(File.ReadAllBytes(shot));
+            foreach (var l in looks)
+            {
+                int x = (int)Math.Round(double.Parse(l[2], CultureInfo.InvariantCulture) * png.Width);
+                int y = (int)Math.Round(double.Parse(l[3], CultureInfo.InvariantCulture) * png.Height);
+                var color = (Convert.ToInt32(l[4][1..3], 16), Convert.ToInt32(l[4][3..5], 16), Convert.ToInt32(l[4][5..7], 16));
+                // The shape's middle, a few pixels around where its centre falls.
+                int n = png.CountLit(color, y - 3, y + 4, x - 3, x + 4);
+                Assert.True(n >= 10, l[1] + " (" + l[4] + ") at " + x + ", " + y + ": " + n + " of 49 pixels in its colour");
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     /// <summary>
@@ -57,7 +93,7 @@ public class CombatWindowTests
         gm.orcHordeNextTime = 100000;
         // A record of today's game: no migration to run, the wave's hit points known.
         gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 1, gm.onWaveNum);
+        gm.baseEnemyHp = 35240; // 10 grown by the law over waves 1 to 98, as the wave bar reads it
         gm.baseHpAtHighestWave = gm.baseEnemyHp;
         var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
         var kinds = HeroKindSet.Current.heroes;

@@ -167,11 +167,11 @@ public class TowerStatsTests
         f.Hero.baseDps = 1e300; // 1e330: infinite
         f.Gm.skillActive2 = 1f;
         f.Gm.resLvlSkill2 = 4;
-        Assert.Equal(Tower.MaxDps, f.Hero.getDps(true, false, false));
-        Assert.Equal(2 * Tower.MaxDps, f.Hero.getDps(false, false, false));
+        Assert.Equal(9.9999e248, f.Hero.getDps(true, false, false));
+        Assert.Equal(2 * 9.9999e248, f.Hero.getDps(false, false, false));
 
         f.Hero.milestonesBonusD = double.NaN;
-        Assert.Equal(Tower.MaxDps, f.Hero.getDps(true, false, false));
+        Assert.Equal(9.9999e248, f.Hero.getDps(true, false, false));
     }
 
     // ---- Damage per hit and critical hits ----
@@ -225,8 +225,8 @@ public class TowerStatsTests
         f.Gm.exotic1Tree4 = int.MaxValue;
         f.Gm.resLvlCritDamage = f.Gm.artLvl7 = f.Gm.generalTree3 = f.Gm.evCritDmg = f.Gm.cardCritDmg5 = int.MaxValue;
         Assert.True(double.IsFinite(f.Hero.getDmg(false)));
-        Assert.Equal(Tower.MaxHit, f.Hero.getCritDmg(false));
-        Assert.True(f.Hero.getCritDmg(true) < Tower.MaxHit);
+        Assert.Equal(1.5e308, f.Hero.getCritDmg(false));
+        Assert.True(f.Hero.getCritDmg(true) < 1.5e308);
     }
 
     public static TheoryData<string, Action<HeroStatsFixture>, int, int> CritChances() => new()

@@ -15,6 +15,9 @@ namespace Pathwarden.Tests.Battle;
 /// </summary>
 internal sealed class MarkerWindowScene : Component
 {
+    /// <summary>Seconds the field is played headless before the window opens: the wave is in view by then.</summary>
+    public const double WarmSeconds = 12;
+
     private static readonly int[] HeroIds = { 111, 181, 211, 221, 311, 321, 121, 331 };
     private readonly List<Tower> hitters = new();
     private int frame;

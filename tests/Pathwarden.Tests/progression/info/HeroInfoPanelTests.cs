@@ -130,11 +130,12 @@ public class HeroInfoPanelTests
         // Footman: average speed, very short range, 6 % critical chance.
         var hero = f.Open(111, h => (h.baseDps, h.statKills) = (5_000_000d, 12345));
         var m = f.Menu;
-        Assert.Equal(TowerInfoMenu.Whole(hero.getDmg(true)), m.statsDmg.Value);
-        Assert.EndsWith("M", m.statsDps.Value);
+        // 5,000,000 x 1.1 = 5,500,000 a second, one hit a second; a critical hit doubles it.
+        Assert.Equal("5.50M", m.statsDmg.Value);
+        Assert.Equal("5.50M", m.statsDps.Value);
         Assert.Equal("1.00s", m.statsAttSpeed.Value);
         Assert.Equal("6%", m.statsCritChance.Value);
-        Assert.Equal(TowerInfoMenu.Whole(hero.getCritDmg(true)), m.statsCritDmg.Value);
+        Assert.Equal("11.00M", m.statsCritDmg.Value);
         Assert.Equal("4.50m", m.statsRange.Value);
         Assert.Equal("12,345", m.statsKills.Value);
         Assert.Equal(hero.subClass!.activeTitle, m.spellName.Value);

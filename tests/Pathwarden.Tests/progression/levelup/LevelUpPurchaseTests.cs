@@ -49,8 +49,8 @@ public class LevelUpPurchaseTests
         hero.levelCostD = 125;
         f.Menu.updateMenu();
         Assert.Equal("112", f.Menu.upgCostText.Value);
-        double dpsBefore = hero.getDps(true, false, false);
-        Assert.Equal("+" + TowerUpgradeMenu.DisplayForm(hero.getDps(true, true, false) - dpsBefore) + " DPS", f.Menu.upgDpsText.Value);
+        // Footman: 8 x 1.1 (handicap, single precision) = 8.8 rounds to 9; with one more level 16 x 1.1 = 17.6 rounds to 18.
+        Assert.Equal("+9 DPS", f.Menu.upgDpsText.Value);
         int levelsBefore = f.Gm.statHeroLevels;
 
         f.Menu.buttonUpgrade();
@@ -105,8 +105,8 @@ public class LevelUpPurchaseTests
         Assert.False(f.Menu.upgradeMenu.Shown);
         Assert.True(f.Menu.milestoneMenu.Shown);
         Assert.Equal("625", f.Menu.mileCostText.Value);
-        double dps = hero.getDps(true, false, false);
-        Assert.Equal("+" + TowerUpgradeMenu.DisplayForm(hero.getDps(true, false, true) - dps) + " DPS", f.Menu.mileDpsText.Value);
+        // 8.8 rounds to 9; with the milestone's x1.1 it is 9.68, which rounds to 10.
+        Assert.Equal("+1 DPS", f.Menu.mileDpsText.Value);
         Assert.True(f.Menu.milestoneButton.Interactable);
 
         f.Menu.buttonLevelMilestone();
@@ -166,8 +166,8 @@ public class LevelUpPurchaseTests
 
         Assert.Equal("Bomber", m.nameText.Value);
         Assert.Equal("Lv. 1", m.levelText.Value);
-        Assert.Equal("Damage: <color=#C80000>" + TowerUpgradeMenu.DisplayForm(hero.getDmg(true)) + "</color>\nDPS: <color=#C80000>"
-            + TowerUpgradeMenu.DisplayForm(hero.getDps(true, false, false)) + "</color>", m.dmgText.Value);
+        // Bomber: 8 x 0.95 = 7.6 rounds to 8 DPS; a hit is the DPS times its 0.75 s interval.
+        Assert.Equal("Damage: <color=#C80000>6</color>\nDPS: <color=#C80000>8</color>", m.dmgText.Value);
         Assert.Equal("Speed: <color=blue>Fast</color>", m.speedText.Value);
         Assert.Equal("Explosive Shot", m.spellText.Value);
         Widget[] rows = { m.stars1, m.stars2, m.stars3, m.stars4, m.stars5, m.stars6, m.stars7, m.stars8 };

@@ -62,7 +62,7 @@ public class MigrationTests
         }
         Assert.Equal((1, 10.0, 0, 1, 1), (gm.onWaveNum, gm.baseEnemyHp, gm.heroColl8, gm.statHighestWave, gm.leadHighestWave));
         // Recomputed from the lowered highest wave, not left at that of wave 400.
-        Assert.Equal(gm.calcNewEnemyHp(10, 1, 1), gm.baseHpAtHighestWave);
+        Assert.Equal(12.0, gm.baseHpAtHighestWave); // 10 grown over wave 1: + 2 x 1
     }
 
     [Theory]
@@ -103,9 +103,9 @@ public class MigrationTests
         Assert.Equal((0, 160), (gm.m8CurrVal, gm.m8NeedVal));
         Assert.Equal((1, 7, 500), (gm.m7Num, gm.m7CurrVal, gm.m7NeedVal));
         Assert.Equal((66, 910), (gm.m9CurrVal, gm.m9NeedVal));
-        double hpAt150 = gm.calcNewEnemyHp(10, 1, 150);
-        Assert.Equal(hpAt150, gm.baseHpAtHighestWave);
-        Assert.Equal(hpAt150 * 35, gm.epicBossHp);
+        // 10 grown by the law over waves 1 to 150, worked out by hand from its factors.
+        Assert.Equal(244160.0, gm.baseHpAtHighestWave);
+        Assert.Equal(244160.0 * 35, gm.epicBossHp);
     }
 
     [Fact]

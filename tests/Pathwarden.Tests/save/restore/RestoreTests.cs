@@ -30,9 +30,9 @@ public class RestoreTests
         Assert.True(f.Restore.gameIsLoaded);
         Assert.Equal(1, f.Data.onTutNum);
         Assert.Equal((1, 10.0), (gm.onWaveNum, gm.baseEnemyHp));
-        Assert.Equal(gm.calcNewEnemyHp(10, 1, 0), gm.baseHpAtHighestWave);
-        Assert.Equal(gm.baseHpAtHighestWave * 35, gm.epicBossHp);
-        Assert.InRange(gm.bountyCurrHp, gm.baseHpAtHighestWave * 75, gm.baseHpAtHighestWave * 125);
+        Assert.Equal(10.0, gm.baseHpAtHighestWave); // no wave completed yet: the start value
+        Assert.Equal(350.0, gm.epicBossHp);
+        Assert.InRange(gm.bountyCurrHp, 750.0, 1250.0);
         Assert.True(EnemyManager.Instance!.needNewWave);
         Assert.False(f.Ui.loadingScreen!.Shown);
         Assert.True(f.Ui.eulaPanel!.Shown);

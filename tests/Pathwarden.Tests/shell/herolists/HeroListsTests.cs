@@ -32,8 +32,8 @@ public class HeroListsTests
             Assert.Equal(UIManager.colorBlack, cell.towerIcon.Color);
             Assert.Equal("Lv. 1,234", cell.lvlText.Value);
             // The hit without temporary boosts, abbreviated.
-            Assert.Equal("Damage: <color=#FF7A66>" + UIManager.convertNumberFormat(hero.getDmg(true).ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + "</color>", cell.dmgText.Value);
-            Assert.EndsWith("M</color>", cell.dmgText.Value);
+            // 2,000,000 x 0.95 x 1.5 (tier 3) = 2,850,000 a second; a hit every 0.75 s is 2,137,500.
+            Assert.Equal("Damage: <color=#FF7A66>2.14M</color>", cell.dmgText.Value);
         }
         Assert.Equal("Tier 3", view.tierText.Value);
 

@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Runtime.Loader;
+using Pathwarden.Platform;
+using Pathwarden.Tests.Battle;
+using Pathwarden.Tests.Platform;
+
+namespace Pathwarden.Tests;
+
+/// <summary>
+/// The test assembly run as a program of its own: opens the desktop window on one of the tests'
+/// own scenes, writes its screenshot and exits. Window tests start it as a child process, so a
+/// native crash in the window ends that child, never the test run.
+/// Arguments: the scene's name, the picture's path, the number of frames.
+/// </summary>
+internal static class WindowChild
+{
+    private static readonly Dictionary<string, Action<SceneManager>> Scenes = new()
+    {
+        ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
+        ["looks"] = LooksWindowScene.Build,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 3 || !Scenes.TryGetValue(args[0], out var setUp))
+        {
+            Console.Error.WriteLine("usage: Pathwarden.Tests SCENE PICTURE.png FRAMES, with SCENE one of " + string.Join(", ", Scenes.Keys));
+            return 2;
+        }
+        new HeadlessHost();
+        return RunDesktopHost(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), setUp);
+    }
+
+    /// <summary>
+    /// Loads the desktop program's assembly from its own build and runs its window host for
+    /// <paramref name="frames"/> frames on the scenes <paramref name="setUp"/> makes, writing the
+    /// screenshot; returns the host's exit code. Raylib's native library comes from the program's
+    /// own runtime folder.
+    /// </summary>
+    private static int RunDesktopHost(string shot, int frames, Action<SceneManager> setUp)
+    {
+        string dll = DesktopProgram.DllPath;
+        if (!File.Exists(dll))
+        {
+            Console.Error.WriteLine("the desktop program is not built at " + dll);
+            return 3;
+        }
+        string native = Path.Combine(Path.GetDirectoryName(dll)!, "runtimes", RuntimeInformation.RuntimeIdentifier.StartsWith("linux-", StringComparison.Ordinal)
+            ? RuntimeInformation.RuntimeIdentifier : "linux-x64", "native");
+        IntPtr Resolve(Assembly _, string name) =>
+            name.Contains("raylib", StringComparison.OrdinalIgnoreCase) && File.Exists(Path.Combine(native, "libraylib.so"))
+                ? NativeLibrary.Load(Path.Combine(native, "libraylib.so")) : IntPtr.Zero;
+        AssemblyLoadContext.Default.ResolvingUnmanagedDll += Resolve;
+        var desktop = Assembly.LoadFrom(dll);
+        var optionsType = desktop.GetType("Pathwarden.Desktop.LaunchOptions", throwOnError: true)!;
+        var hostType = desktop.GetType("Pathwarden.Desktop.DesktopHost", throwOnError: true)!;
+        var options = Activator.CreateInstance(optionsType, shot, (int?)frames)!;
+        using var host = (IDisposable)Activator.CreateInstance(hostType, options)!;
+        return (int)hostType.GetMethod("Run")!.Invoke(host, new object[] { setUp })!;
+    }
+}
