@@ -68,6 +68,8 @@ public static class Program
             var page = launcher.CreatePortalPage();
             if (portalUser.Length > 0 && !portalUser.Contains('|'))
                 page.RegistrationUser = new PortalUser("web-" + portalUser.ToLowerInvariant(), portalUser);
+            // The hosting page's new windows open in the desktop's browser.
+            page.WindowOpener = new Pathwarden.Shell.SystemBrowser().Open;
             GameStart.Boot(launcher.CreateClient(), page, launcher.MobileTitleId, launcher.WebTitleId);
             return new BackendHandle(launcher);
         }

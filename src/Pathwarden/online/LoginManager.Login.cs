@@ -21,6 +21,9 @@ public partial class LoginManager
     /// <summary>Display name of an account made by a device login.</summary>
     public const string NewPlayerName = "NewPlayer";
 
+    /// <summary>The stored credentials have been read into <see cref="backendUsername"/> and <see cref="backendPassword"/> this run.</summary>
+    private bool storedCredentialsRead;
+
     /// <summary>A login request has been sent and not yet answered.</summary>
     public bool IsLoginPending { get; private set; }
 
@@ -45,8 +48,15 @@ public partial class LoginManager
             return;
         }
 
-        backendUsername = Services.Preferences.GetString(UsernameKey);
-        backendPassword = Services.Credentials.Get(PasswordKey);
+        // The stored credentials are read once a run: a switch to another account on the cloud page
+        // stores that account's, and it must not take over a reconnect before the next start, or this
+        // run's game would be saved into the other account.
+        if (!storedCredentialsRead)
+        {
+            backendUsername = Services.Preferences.GetString(UsernameKey);
+            backendPassword = Services.Credentials.Get(PasswordKey);
+            storedCredentialsRead = true;
+        }
         if (data is not null) data.lastReconnectAttempt = 0;
 
         if (Services.Settings.Edition == GameEdition.Web)

@@ -19,7 +19,7 @@ public partial class LoginManager
     }
 
     /// <summary>The title a login request carries; the client is set to the same title first.</summary>
-    private static string UseTitle(string configured)
+    internal static string UseTitle(string configured)
     {
         var backend = Platform.Services.Backend;
         if (configured.Length > 0) backend.TitleId = configured;

@@ -37,6 +37,8 @@ public static class ShellBuilder
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
         var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
         BuildDialogs(ui, dialogs);
+        // The settings page opens the settings menu's own opt-out dialog, so it comes after the dialogs.
+        if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
         RewardPanelsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.

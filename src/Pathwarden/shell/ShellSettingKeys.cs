@@ -10,4 +10,10 @@ public static class ShellSettingKeys
     public const string AdvertGameId = "advert-game-id";
     /// <summary>The web portal's page of the game, opened by the forced update on the web edition.</summary>
     public const string PortalGamePage = "portal-game-url";
+    /// <summary>The game's page on a social network (settings page).</summary>
+    public const string SocialPage = "social-url";
+    /// <summary>The maker's social-media account (settings page).</summary>
+    public const string MakerPage = "maker-url";
+    /// <summary>The game's discussion forum (settings page).</summary>
+    public const string ForumPage = "forum-url";
 }

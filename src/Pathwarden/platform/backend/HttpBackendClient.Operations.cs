@@ -11,6 +11,13 @@ public sealed partial class HttpBackendClient
     public void LoginWithPortalTicket(PortalLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
         Login(BackendPaths.LoginWithPortalTicket, request.TitleId.Length == 0 ? request with { TitleId = TitleId } : request, onSuccess, onError);
 
+    public void CheckEmailLogin(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError)
+    {
+        var dispatcher = Engine.Loop.MainThread;
+        _ = Deliver(CheckLoginAsync(BackendPaths.LoginWithEmail, request.TitleId.Length == 0 ? request with { TitleId = TitleId } : request),
+            dispatcher, onSuccess, onError);
+    }
+
     public void AddEmailPassword(AddEmailPasswordRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError) =>
         Call(BackendPaths.AddEmailPassword, request, onSuccess, onError);
 

@@ -86,6 +86,16 @@ public sealed partial class HttpBackendClient : IBackendClient, IDisposable
         return BackendOutcome<LoginResult>.Ok(new LoginResult(answer.PlayerId, answer.NewlyCreated));
     }
 
+    /// <summary>A login whose session is not taken: the remembered token stays the one it was.</summary>
+    internal async Task<BackendOutcome<LoginResult>> CheckLoginAsync<TRequest>(string path, TRequest request)
+    {
+        var outcome = await SendAsync<TRequest, LoginAnswer>(path, request).ConfigureAwait(false);
+        if (outcome.Value is not { } answer) return new BackendOutcome<LoginResult>(null, outcome.Error);
+        if (string.IsNullOrEmpty(answer.PlayerId))
+            return BackendOutcome<LoginResult>.Fail(BackendErrorCode.ConnectionError, "malformed login answer from the backend");
+        return BackendOutcome<LoginResult>.Ok(new LoginResult(answer.PlayerId, answer.NewlyCreated));
+    }
+
     /// <summary>One POST and its answer; never throws.</summary>
     internal async Task<BackendOutcome<TResult>> SendAsync<TRequest, TResult>(string path, TRequest request)
         where TResult : class

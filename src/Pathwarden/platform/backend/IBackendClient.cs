@@ -17,6 +17,11 @@ public interface IBackendClient
     void LoginWithPortalTicket(PortalLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
 
     void AddEmailPassword(AddEmailPasswordRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError);
+    /// <summary>
+    /// The e-mail login of an account, only to learn whether its e-mail and password are right: the
+    /// client stays logged in to the account it had, and every later call still speaks for that one.
+    /// </summary>
+    void CheckEmailLogin(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError);
     void UpdateDisplayName(UpdateDisplayNameRequest request, Action<UpdateDisplayNameResult> onSuccess, Action<BackendError> onError);
 
     void GetUserData(GetUserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError);

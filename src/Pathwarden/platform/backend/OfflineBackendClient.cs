@@ -16,6 +16,7 @@ public sealed class OfflineBackendClient : IBackendClient
     public void LoginWithDevice(DeviceLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void LoginWithEmail(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void LoginWithPortalTicket(PortalLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) => Fail(onError);
+    public void CheckEmailLogin(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void AddEmailPassword(AddEmailPasswordRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void UpdateDisplayName(UpdateDisplayNameRequest request, Action<UpdateDisplayNameResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void GetUserData(GetUserDataRequest request, Action<UserDataResult> onSuccess, Action<BackendError> onError) => Fail(onError);

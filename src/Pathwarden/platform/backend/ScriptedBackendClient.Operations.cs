@@ -11,6 +11,9 @@ public sealed partial class ScriptedBackendClient
     public void LoginWithPortalTicket(PortalLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
         Answer(BackendOperation.LoginWithPortalTicket, request, onSuccess, onError);
 
+    public void CheckEmailLogin(EmailLoginRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        Answer(BackendOperation.CheckEmailLogin, request, onSuccess, onError);
+
     public void AddEmailPassword(AddEmailPasswordRequest request, Action<EmptyResult> onSuccess, Action<BackendError> onError) =>
         Answer(BackendOperation.AddEmailPassword, request, onSuccess, onError);
 

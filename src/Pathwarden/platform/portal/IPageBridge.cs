@@ -25,4 +25,6 @@ public interface IPageBridge
 
     /// <summary>vorlani.stats.submit(name, value): reports one statistic to the portal.</summary>
     void SubmitStatistic(string name, int value);
+    /// <summary>window.open(url, "_blank"): the hosting page opens an outside page in a new browser window.</summary>
+    void OpenWindow(string url);
 }

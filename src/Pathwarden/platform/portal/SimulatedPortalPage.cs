@@ -79,6 +79,15 @@ public sealed class SimulatedPortalPage : IPageBridge
     public void SubmitStatistic(string name, int value) =>
         calls.Add(new PageCall("vorlani.stats.submit", [name, value.ToString(CultureInfo.InvariantCulture)]));
 
+    /// <summary>Where a window the game asks for is opened; without one the page only records the call.</summary>
+    public Action<Uri>? WindowOpener { get; set; }
+
+    public void OpenWindow(string url)
+    {
+        calls.Add(new PageCall("window.open", [url, "_blank"]));
+        if (WindowOpener is { } open && Uri.TryCreate(url, UriKind.Absolute, out var address)) open(address);
+    }
+
     /// <summary>The user signs in on the portal; the "login" listener, if registered, hears of it.</summary>
     public void SignIn(PortalUser user)
     {

@@ -95,7 +95,7 @@ public partial class UIManager
 
     public void clickedOpenButton(Widget thisObject) => thisObject.Shown = true;
 
-    private void openOutsidePage(string settingKey)
+    internal void openOutsidePage(string settingKey)
     {
         var url = Services.Settings.GetHttpUrl(settingKey);
         if (url is null)
