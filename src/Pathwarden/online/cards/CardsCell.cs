@@ -18,6 +18,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
     public const float SlotHeight = 130f;
     public const float SlotGap = 12f;
 
+    public static readonly Color IconBoxColor = new(0.29f, 0.45f, 0.75f);
     public static readonly Color RowColor = new(0.93f, 0.91f, 0.86f);
     public static readonly Color TitleColor = new(0.08f, 0.08f, 0.1f);
     public static readonly Color DescColor = new(0.25f, 0.26f, 0.3f);
@@ -53,7 +54,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
         this.state = state ?? (() => GameManager.Instance);
         this.Place(0f, 0f, Width, Height);
         Add(new Image(RowColor) { CornerRadius = 22f, RaycastTarget = false }.Stretch().Named("Background"));
-        var icon = Add(new Image(borders[CardRarity.Legendary]) { CornerRadius = 18f, RaycastTarget = false }.Place(20f, 20f, 130f, 130f).Named("Icon Box"));
+        var icon = Add(new Image(IconBoxColor) { CornerRadius = 18f, RaycastTarget = false }.Place(20f, 20f, 130f, 130f).Named("Icon Box"));
         icon.Add(new Image(Color.White) { Icon = card.iconImage, RaycastTarget = false }.Stretch(22f).Named("Icon"));
 
         titleText = Add(Label("", 46f, TitleColor, bold: true).Place(172f, 14f, 808f, 60f).Named("Title"));
@@ -81,7 +82,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
         open.Add(new Image(SlotInsideColor) { CornerRadius = 10f, RaycastTarget = false }.Stretch(7f));
         var shut = slot.Add(new Image(LockedSlotColor) { CornerRadius = 16f, RaycastTarget = false }.Stretch().Named(name + " Locked"));
         shut.Add(new Image(LockedInsideColor) { CornerRadius = 10f, RaycastTarget = false }.Stretch(7f));
-        shut.Add(new Image(LockedSlotColor) { Icon = Icon.Lock, RaycastTarget = false }.Place(width - 44f, 10f, 32f, 32f).Named("Lock"));
+        shut.Add(new Image(LockedSlotColor) { Icon = Icon.Lock, RaycastTarget = false }.Place(14f, 46f, 30f, 30f).Named("Lock"));
         unlocked[i] = open;
         locked[i] = shut;
         slot.Add(Label(name, 26f, DescColor, bold: true).Place(8f, 8f, width - 16f, 32f).Named("Rarity")).HorizontalAlign = HorizontalAlign.Center;
