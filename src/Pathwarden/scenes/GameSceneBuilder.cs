@@ -32,6 +32,7 @@ public static partial class GameSceneBuilder
             AddProgression(scene);
             AddGoals(scene);
             AddOnline(scene);
+            AddCardCollection(scene);
             AddRestore(scene, state);
         }
         finally
@@ -63,6 +64,9 @@ public static partial class GameSceneBuilder
 
     /// <summary>Online services, tournaments and offers.</summary>
     static partial void AddOnline(Scene scene);
+
+    /// <summary>The card collection.</summary>
+    static partial void AddCardCollection(Scene scene);
 
     /// <summary>The restore of the saved record into the scene, after every other part exists.</summary>
     static partial void AddRestore(Scene scene, Node state);

@@ -74,7 +74,7 @@ public static class LootPayout
 
         int doubleChance = 2 * gm.artLvl8;
         if (doubleChance > 0 && rng.Range(0, 100) < doubleChance) g *= 2;
-        float tripleChance = 0.5f * gm.card3xGold1 + gm.card3xGold2 + 1.5f * gm.card3xGold3 + 2f * gm.card3xGold4 + 2.5f * gm.card3xGold5;
+        float tripleChance = tripleGoldChance(gm);
         if (tripleChance > 0 && tripleChance > rng.Range(0, 100)) g *= 3;
         int fiveChance = 2 * gm.ev5xGold;
         if (fiveChance > 0 && rng.Range(0, 100) < fiveChance) g *= 5;
@@ -106,6 +106,10 @@ public static class LootPayout
         UIManager.Instance?.updateResourcePanel();
         if (kind is EnemyLoot.Kind.MiniBoss or EnemyLoot.Kind.Boss or EnemyLoot.Kind.ChestMimic) gm.waveAttempted = true;
     }
+
+    /// <summary>The triple-gold cards' chance in percent points; a drop triples when it exceeds a whole-number draw 0 .. 99.</summary>
+    internal static float tripleGoldChance(GameManager gm) =>
+        0.5f * gm.card3xGold1 + gm.card3xGold2 + 1.5f * gm.card3xGold3 + 2f * gm.card3xGold4 + 2.5f * gm.card3xGold5;
 
     // The gold every drop starts from: by wave band, plus the flat bonuses.
     private static double baseGold(GameManager gm, int w, bool rangePlaced, int fromTowerType)
