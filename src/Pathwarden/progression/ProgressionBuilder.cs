@@ -30,6 +30,7 @@ public static partial class ProgressionBuilder
             AddLevelUpMenu(scene, ui, towers);
             AddHeroShop(scene, ui, towers);
             AddRecruitResult(scene, ui, towers);
+            AddRevealPanel(scene, ui, towers);
             if (heroShop is { } shop && towers.newTowersPanel is NewTowersPanel result)
             {
                 shop.newTowersPanel = result;
@@ -45,6 +46,9 @@ public static partial class ProgressionBuilder
 
     /// <summary>The hero info panel, into <c>TowerManager.infoTowerMenu</c>.</summary>
     static partial void AddInfoPanel(Scene scene, UIManager ui, TowerManager towers);
+
+    /// <summary>The single-hero reveal panel, into <c>TowerManager.newUnlockedLoadingMenu</c>.</summary>
+    static partial void AddRevealPanel(Scene scene, UIManager ui, TowerManager towers);
 
     /// <summary>The level-up menu, into <c>TowerManager.upgradeTowerMenu</c>.</summary>
     static partial void AddLevelUpMenu(Scene scene, UIManager ui, TowerManager towers);
