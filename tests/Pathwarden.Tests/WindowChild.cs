@@ -19,6 +19,7 @@ internal static class WindowChild
     {
         ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
         ["looks"] = LooksWindowScene.Build,
+        ["cards"] = Online.CardsWindowTests.OpenCardsPage,
     };
 
     public static int Main(string[] args)
