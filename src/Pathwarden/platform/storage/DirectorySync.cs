@@ -12,11 +12,24 @@ internal static partial class DirectorySync
     private const int ReadOnly = 0;
     private const int LinuxDirectoryOnly = 0x10000;
 
+    private static volatile bool unavailable;
+
     /// <summary>Flushes <paramref name="directory"/>; a failure is logged, because the files themselves are already whole.</summary>
     public static void Flush(string directory)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        int fd = open(directory, ReadOnly | LinuxDirectoryOnly);
+        if (!OperatingSystem.IsLinux() || unavailable) return;
+        int fd;
+        try
+        {
+            fd = open(directory, ReadOnly | LinuxDirectoryOnly);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the C library's calls the renames are left to the file system, as elsewhere.
+            unavailable = true;
+            Log.Warn("directories cannot be flushed here (" + e.Message + ")");
+            return;
+        }
         if (fd < 0)
         {
             Log.Warn($"could not open the directory {directory} to flush it (errno {Marshal.GetLastPInvokeError()})");
