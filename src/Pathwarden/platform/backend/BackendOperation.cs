@@ -15,4 +15,5 @@ public enum BackendOperation
     UpdateStatistics,
     GetLeaderboard,
     GetLeaderboardAroundPlayer,
+    ClaimGift,
 }
