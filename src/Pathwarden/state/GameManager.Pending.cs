@@ -5,9 +5,6 @@ namespace Pathwarden.State;
 // partial file.
 public partial class GameManager
 {
-    // Refreshes the mission and achievement badges after any progress.
-    public void checkMissionCompletion() { }
-
     // The title-data read: tournament, event, version and gift. Its answer sets getTitleDataTimer
     // back to 0. Virtual so that tests can record the call.
     public virtual void checkTitleData() { }
@@ -15,7 +12,4 @@ public partial class GameManager
     // The statistics upload. It sets updateLeaderboardsTimer back to 0 unless the player is
     // auto-banned. Virtual so that tests can record the call.
     public virtual void updateLeaderboards() { }
-
-    // Achievement achNum's target at its current level; 0 once all its levels are claimed.
-    public int getAchNeededValues(int achNum) => 0;
 }
