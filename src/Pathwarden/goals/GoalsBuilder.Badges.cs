@@ -17,7 +17,7 @@ public static partial class GoalsBuilder
     /// </summary>
     static partial void AddGoalBadges(Scene scene, UIManager ui)
     {
-        var menuButton = ui.tut1MainMenuButton ?? FindOnCanvases(Shell.TutorialBuilder.MenuButtonName);
+        var menuButton = ui.tut1MainMenuButton ?? FindOnCanvases(scene, TutorialBuilder.MenuButtonName);
         ui.uiMissionNotif = Badge(menuButton, "uiMissionNotif");
         ui.menuMissionNotif = Badge(ui.mainMenuButtons.Count > 3 ? ui.mainMenuButtons[3] : null, "menuMissionNotif");
         ui.innerMissionNotif = Badge(ui.missionsButton, "innerMissionNotif");
@@ -35,11 +35,12 @@ public static partial class GoalsBuilder
         return dot;
     }
 
-    private static Widget? FindOnCanvases(string name)
+    // The canvases are the scene's root nodes; they are not registered for drawing until the scene starts.
+    private static Widget? FindOnCanvases(Scene scene, string name)
     {
-        var canvases = UiSystem.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].Root.Find(name) is { } found) return found;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<Canvas>() is { } canvas && canvas.Root.Find(name) is { } found) return found;
         return null;
     }
 }
