@@ -31,7 +31,8 @@ internal static class LoadRun
         // The service's own failure lines, shown after the figures.
         var serviceLog = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Log.SetSink(serviceLog.Enqueue);
-        var settings = new BackendSettings { PasswordIterations = iterations };
+        // Every simulated player is made from 127.0.0.1, so the per-address creation limit is lifted.
+        var settings = new BackendSettings { PasswordIterations = iterations, AccountsPerAddress = int.MaxValue };
         await using var server = new BackendServer(settings);
         Uri url = await server.StartAsync(Path.Combine(dir, "backend.db"), "http://127.0.0.1:0");
         if (!url.IsLoopback) throw new InvalidOperationException("the load run only ever calls loopback");

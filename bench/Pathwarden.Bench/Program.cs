@@ -10,6 +10,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "load") return LoadRun.Start(args[1..]);
         // "soak" is an hour of headless battle frames reporting the heap, not a BenchmarkDotNet benchmark.
         if (args.Length > 0 && args[0] == "soak") return SoakRun.Start(args[1..]);
+        // "crash" kills a saving child process a bounded number of times and counts unreadable and lost saves.
+        if (args.Length > 0 && args[0] == "crash") return CrashRun.Start(args[1..]);
+        if (args.Length > 1 && args[0] == "crash-child") return CrashChild.Start(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -19,6 +19,10 @@ internal static class WindowChild
     {
         ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
         ["looks"] = LooksWindowScene.Build,
+        ["cards"] = Online.CardsWindowTests.OpenCardsPage,
+        ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
+        ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),
+        ["boards-failed"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, true, false),
     };
 
     public static int Main(string[] args)

@@ -67,6 +67,7 @@ public sealed class BackendServer : IAsyncDisposable
             builder.WebHost.UseUrls(url);
 
             var built = builder.Build();
+            if (LoopbackHostCheck.BindsLoopback(url)) LoopbackHostCheck.Use(built);
             BackendRoutes.Map(built, service, settings);
             await built.StartAsync();
             app = built;

@@ -33,10 +33,20 @@ public sealed record BackendSettings
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromHours(24);
 
-    /// <summary>Failed logins allowed per account, and per caller address, within <see cref="LoginFailureWindow"/>.</summary>
+    /// <summary>
+    /// Failed logins of one account from one caller address before each further attempt from that
+    /// pair waits a doubling delay; failed logins allowed per caller address; both within <see cref="LoginFailureWindow"/>.
+    /// </summary>
     public int LoginFailuresPerAccount { get; init; } = 10;
     public int LoginFailuresPerAddress { get; init; } = 50;
     public TimeSpan LoginFailureWindow { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>New accounts (install or portal user) one caller address may make within <see cref="AccountCreationWindow"/>.</summary>
+    public int AccountsPerAddress { get; init; } = 20;
+    public TimeSpan AccountCreationWindow { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>The longest a portal ticket may still be valid for when it is used; a ticket with a later expiry is refused.</summary>
+    public TimeSpan PortalTicketMaxLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
     public const int MinPasswordIterations = 1000;
 
@@ -67,6 +77,8 @@ public sealed record BackendSettings
         if (SessionLifetime <= TimeSpan.Zero) return "the session lifetime must be positive";
         if (LoginFailuresPerAccount < 1 || LoginFailuresPerAddress < 1) return "the login failure limits must be at least 1";
         if (LoginFailureWindow <= TimeSpan.Zero) return "the login failure window must be positive";
+        if (AccountsPerAddress < 1 || AccountCreationWindow <= TimeSpan.Zero) return "the account creation limit and its window must be positive";
+        if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "the portal ticket lifetime must be positive";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
         return null;
     }

@@ -29,6 +29,7 @@ internal static class BackendRoutes
         Post<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics, true, (c, r) => service.UpdateStatistics(c.Player, r));
         Post<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard, true, (_, r) => service.GetLeaderboard(r));
         Post<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer, true, (_, r) => service.GetLeaderboardAroundPlayer(r));
+        Post<ClaimGiftRequest, GiftResult>(BackendPaths.ClaimGift, true, (c, _) => service.ClaimGift(c.Player));
 
         // The operator route exists only with a configured key; its key is checked in constant time.
         if (!string.IsNullOrEmpty(settings.AdminKey))

@@ -18,8 +18,8 @@ public sealed class BackendException(int code, string message) : Exception(messa
         BackendErrorCode.AccessDenied => 403,
         BackendErrorCode.AccountNotFound => 404,
         BackendErrorCode.EmailNotAvailable or BackendErrorCode.UsernameNotAvailable or BackendErrorCode.AccountAlreadyLinked => 409,
-        BackendErrorCode.RequestTooLarge => 413,
-        BackendErrorCode.TooManyAttempts => 429,
+        BackendErrorCode.RequestTooLarge or BackendErrorCode.PlayerDataQuotaExceeded => 413,
+        BackendErrorCode.TooManyAttempts or BackendErrorCode.TooManyAccounts => 429,
         _ => 400,
     };
 

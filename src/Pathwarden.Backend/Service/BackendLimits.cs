@@ -8,6 +8,12 @@ internal static class BackendLimits
     public const int MaxValueBytes = 1024 * 1024;
     public const int MaxKeyLength = 64;
     public const int MaxKeysPerUpdate = 32;
+    /// <summary>
+    /// What one player may keep in per-player data: the game writes three keys, whose record is
+    /// a few dozen KB at most; the bounds leave room for several full-size values.
+    /// </summary>
+    public const int MaxKeysPerPlayer = 64;
+    public const long MaxBytesPerPlayer = 4L * 1024 * 1024;
     public const int MaxStatisticsPerUpdate = 32;
     public const int MaxLeaderboardRows = 100;
     public const int MaxIdLength = 128;

@@ -22,6 +22,7 @@ public sealed partial class BackendService
                 throttle.Fail(null, address);
                 throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this install");
             }
+            creations.Take(address);
             string hash = hasher.Hash(secret);
             for (int attempt = 0; attempt < 3; attempt++)
             {
@@ -39,7 +40,7 @@ public sealed partial class BackendService
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
         }
-        throttle.Succeed(key);
+        throttle.Succeed(key, address);
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -65,7 +66,7 @@ public sealed partial class BackendService
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
         }
-        throttle.Succeed(key);
+        throttle.Succeed(key, address);
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -82,11 +83,13 @@ public sealed partial class BackendService
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
         }
-        throttle.Succeed(key);
+        UsePortalTicket(claims);
+        throttle.Succeed(key, address);
 
         var account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
         if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);
         if (!r.CreateAccount) throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this portal user");
+        creations.Take(address);
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var made = new AccountRecord(SessionTokens.NewPlayerId(), PortalUserId: portalUserId);

@@ -12,11 +12,13 @@ public sealed partial class BackendService
     /// The operator's title data, with the tournament, event and version keys filled in where the
     /// operator set none: "TournamentDate" is today when a Sunday or Wednesday, else the latest
     /// of them, "TournamentType" rotates 1 to 3 with each tournament, "EventActive" is 0 and
-    /// "OnVersionNum" comes from the settings.
+    /// "OnVersionNum" comes from the settings. The gift keys are left out.
     /// </summary>
     public TitleDataResult GetTitleData()
     {
         var data = new Dictionary<string, string>(store.GetTitleData(), StringComparer.Ordinal);
+        // The gift is addressed to one player and handed out by ClaimGift only.
+        GiftKeys.RemoveFrom(data);
         var day = TournamentDay(data);
         data.TryAdd(TitleDataKeys.TournamentDate, DateText.Write(day));
         data.TryAdd(TitleDataKeys.TournamentType, TournamentCalendar.KindOf(day).ToString(CultureInfo.InvariantCulture));

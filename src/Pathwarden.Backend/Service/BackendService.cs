@@ -15,6 +15,8 @@ public sealed partial class BackendService
     private readonly TimeProvider clock;
     private readonly PasswordHasher hasher;
     private readonly LoginThrottle throttle;
+    private readonly AccountCreationLimit creations;
+    private readonly PortalNonces portalNonces;
 
     public BackendService(IBackendStore store, BackendSettings settings, byte[] portalKey, TimeProvider clock)
     {
@@ -24,6 +26,8 @@ public sealed partial class BackendService
         this.clock = clock;
         hasher = new PasswordHasher(settings.PasswordIterations);
         throttle = new LoginThrottle(settings.LoginFailuresPerAccount, settings.LoginFailuresPerAddress, settings.LoginFailureWindow, clock);
+        creations = new AccountCreationLimit(settings.AccountsPerAddress, settings.AccountCreationWindow, clock);
+        portalNonces = new PortalNonces(clock);
     }
 
     private DateTimeOffset Now => clock.GetUtcNow();

@@ -42,4 +42,7 @@ public interface IBackendStore : IDisposable
     LeaderboardResult ReadBoard(string name, DateTime? periodStart, int start, int max);
     /// <summary>At most <paramref name="max"/> rows with the player near the middle; none when the player has no value.</summary>
     LeaderboardResult ReadBoardAround(string name, DateTime? periodStart, string playerId, int max);
+
+    /// <summary>Records the player's gift claim of <paramref name="day"/>; false when that day's claim was made before.</summary>
+    bool TryClaimGift(string playerId, DateTime day, DateTimeOffset now);
 }

@@ -67,7 +67,8 @@ public partial class LoginManager
                 Services.Portal.InitApi(ObjectName, nameof(OnVorlaniAPILoaded));
                 return;
             }
-            LoginWithPortal();
+            // A portal ticket logs in once: a reconnect asks the page for the user info, with a new ticket.
+            Services.Portal.InitApi(ObjectName, nameof(OnVorlaniUserInfo));
             return;
         }
 

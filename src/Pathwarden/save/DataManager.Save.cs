@@ -77,14 +77,19 @@ public partial class DataManager
             return;
         }
 
+        // The digest goes into the same file as the record, so the two are replaced together.
+        string digest = RecordDigest.Compute(text);
         var prefs = Services.Preferences;
         prefs.SetString(UserDataKey, text);
+        prefs.SetString(RecordDigest.Key, digest);
         prefs.SetInt(TimePlayedKey, gm.statTimePlayed);
         prefs.Save();
+        // The held texts are now those of this record.
+        loadedRecordText = text;
 
         // The page may be linking or switching the account: it keeps the cloud and the login to itself.
         if (onCloudPage) return;
-        writeCloudCopy(text, gm.statTimePlayed, cloudDue);
+        writeCloudCopy(text, digest, gm.statTimePlayed, cloudDue);
         submitPortalStatistics(gm);
     }
 
@@ -106,7 +111,7 @@ public partial class DataManager
         for (int n = 0; n < count; n++) SetTowerData(n, towers.listTowers[n].saveData());
     }
 
-    private void writeCloudCopy(string text, int timePlayed, bool due)
+    private void writeCloudCopy(string text, string digest, int timePlayed, bool due)
     {
         var login = LoginManager.Instance;
         if (login is null || login.IsDestroyed || !login.isConnectedBackend)
@@ -123,6 +128,7 @@ public partial class DataManager
         var request = new UpdateUserDataRequest(new Dictionary<string, string>(StringComparer.Ordinal)
         {
             [UserDataKey] = text,
+            [RecordDigest.Key] = digest,
             [TimePlayedKey] = timePlayed.ToString(CultureInfo.InvariantCulture),
         });
         Services.Backend.UpdateUserData(request, _ => { }, OnCloudSaveError);
@@ -159,7 +165,8 @@ public partial class DataManager
     {
         try
         {
-            recordAwaitingAside = SaveRecordCodec.Encode(ToRecord());
+            // The text as it was loaded: a new encoding would turn its escapes such as \u0A22 into "?".
+            recordAwaitingAside = loadedRecordText.Length > 0 ? loadedRecordText : SaveRecordCodec.Encode(ToRecord());
         }
         catch (LzfUnavailableException e)
         {

@@ -29,8 +29,9 @@ public partial class DataManager
     /// <summary>The file the latest unreadable copy was kept in.</summary>
     private string lastKeptAside = "";
 
-    /// <summary>A cloud record that decoded, held while the local copy is read in case that one is damaged.</summary>
+    /// <summary>A cloud record that decoded, held while the local copy is read in case that one is damaged; with its text.</summary>
     private SaveRecord? cloudFallback;
+    private string cloudFallbackText = "";
 
     /// <summary>Reads a record text; tests replace it to stand for a missing liblzf.</summary>
     internal Func<string, SaveRecord, SaveRecord> decodeRecord = SaveRecordCodec.Decode;
@@ -129,14 +130,14 @@ public partial class DataManager
     {
         string text = result.Data.TryGetValue(UserDataKey, out var v) ? v ?? "" : "";
         Log.Debug("loaded data (server)");
-        if (!TryDecode(text, out var record, out var damage))
+        if (!TryDecode(text, CloudDigest(result), out var record, out var damage))
         {
             if (damage is null) return; // stopped: liblzf is missing
             if (!KeepAside(text, "cloud", damage)) return;
             Tell("The saved game in the cloud could not be read; it was kept aside in " + lastKeptAside + ". The game goes on from the copy on this device.");
             if (!ApplyLocalCopy()) return;
         }
-        else if (record is not null) ApplyRecord(record);
+        else if (record is not null) ApplyLoaded(record, text);
         loadScene();
     }
 
@@ -154,7 +155,7 @@ public partial class DataManager
             + " // Local TimePlayed = " + localTime.ToString(CultureInfo.InvariantCulture));
 
         bool cloudNewer = localTime < cloudTime;
-        if (!TryDecode(cloudText, out var cloud, out var damage))
+        if (!TryDecode(cloudText, CloudDigest(result), out var cloud, out var damage))
         {
             if (damage is null) return; // stopped: liblzf is missing
             if (cloudNewer)
@@ -167,13 +168,14 @@ public partial class DataManager
         }
         if (cloudNewer && cloud is not null)
         {
-            ApplyRecord(cloud);
+            ApplyLoaded(cloud, cloudText);
             loadScene();
             return;
         }
         // An empty or damaged cloud copy never wins, however long its play time.
         if (cloudNewer) Log.Debug("the newer cloud copy is empty or damaged; loading the local copy");
         cloudFallback = cloud;
+        cloudFallbackText = cloudText;
         loadMobileLocal();
     }
 
@@ -183,17 +185,19 @@ public partial class DataManager
     /// </summary>
     private bool ApplyLocalCopy()
     {
-        string text = Services.Preferences.GetString(UserDataKey, "");
-        if (TryDecode(text, out var record, out var damage))
+        var prefs = Services.Preferences;
+        string text = prefs.GetString(UserDataKey, "");
+        string? digest = prefs.HasKey(RecordDigest.Key) ? prefs.GetString(RecordDigest.Key, "") : null;
+        if (TryDecode(text, digest, out var record, out var damage))
         {
-            if (record is not null) ApplyRecord(record);
+            if (record is not null) ApplyLoaded(record, text);
             return true;
         }
         if (damage is null) return false; // stopped: liblzf is missing
         if (!KeepAside(text, "local", damage)) return false;
         if (cloudFallback is { } cloud)
         {
-            ApplyRecord(cloud);
+            ApplyLoaded(cloud, cloudFallbackText);
             Tell("The saved game on this device could not be read; it was kept aside in " + lastKeptAside + ". The game goes on from the cloud copy.");
         }
         else Tell("The saved game on this device could not be read; it was kept aside in " + lastKeptAside + ". The game starts afresh.");
@@ -202,17 +206,30 @@ public partial class DataManager
 
     /// <summary>
     /// Decodes a record text over the fields held now. True with a null record for an empty
-    /// text; false with the damage for a text that does not decode; false with no damage when
-    /// liblzf is missing, after stopping the start-up with its message.
+    /// text; false with the damage for a text that does not decode, does not match its digest
+    /// (<paramref name="digest"/> null or empty for an older copy without one) or holds a key the
+    /// game does not know; false with no damage when liblzf is missing, after stopping the
+    /// start-up with its message.
     /// </summary>
-    private bool TryDecode(string text, out SaveRecord? record, out string? damage)
+    private bool TryDecode(string text, string? digest, out SaveRecord? record, out string? damage)
     {
         record = null;
         damage = null;
         if (text.Length == 0) return true;
+        if (!RecordDigest.Matches(text, digest))
+        {
+            damage = "the record does not match the digest saved beside it";
+            return false;
+        }
         try
         {
-            record = decodeRecord(text, ToRecord());
+            var decoded = decodeRecord(text, ToRecord());
+            if (FindUnknownKey(decoded) is { } unknown)
+            {
+                damage = unknown;
+                return false;
+            }
+            record = decoded;
             return true;
         }
         catch (SaveRecordException e)

@@ -19,6 +19,9 @@ public sealed class SaveRecord
     public string? GameManagerData;
     public readonly string?[] TowerData = new string?[TowerCount];
 
+    /// <summary>The first key of a decoded text that is none of the record's keys; null when none (not part of the record).</summary>
+    public string? UnknownKey { get; internal set; }
+
     /// <summary>The JSON key of hero <paramref name="index"/>: "Tower0Data" .. "Tower50Data".</summary>
     public static string TowerKey(int index)
     {

@@ -52,7 +52,7 @@ public static class SaveRecordCodec
     /// <summary>
     /// Reads a record text into a new record that starts as a copy of <paramref name="baseline"/>
     /// (or a fresh record) and takes the value of every key present; keys it does not know are
-    /// skipped. Throws <see cref="SaveRecordException"/> for a damaged text; the baseline is
+    /// skipped, the first of them named in <see cref="SaveRecord.UnknownKey"/>. Throws <see cref="SaveRecordException"/> for a damaged text; the baseline is
     /// never changed.
     /// </summary>
     public static SaveRecord Decode(string text, SaveRecord? baseline = null)
@@ -100,6 +100,7 @@ public static class SaveRecordCodec
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             int key = FindKey(ref reader, expected);
+            if (key < 0) into.UnknownKey ??= reader.GetString();
             reader.Read();
             if (key < 0) { reader.Skip(); continue; }
             expected = key + 1;

@@ -15,10 +15,6 @@ public partial class UIManager
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
-    // The leaderboard page: the board it shows (0 to 5) and its board selector.
-    internal int leaderboardsOnLeaderboard() => 0;
-    internal void leaderboardsClickedButton(int board) { }
-
     // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
     public void updateSkillPanel() { }
     public void updateBossRushButton() { }

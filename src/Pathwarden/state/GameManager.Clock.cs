@@ -32,6 +32,18 @@ public partial class GameManager
     /// <summary>Days of the week (0 Sunday) on which a tournament day ends.</summary>
     public const int TournamentDayA = (int)DayOfWeek.Sunday, TournamentDayB = (int)DayOfWeek.Wednesday;
 
+    /// <summary>
+    /// Server times before this are taken as broken answers. The game did not exist then, and the
+    /// edge of the date range lies below it, where adding or taking days would throw.
+    /// </summary>
+    public static readonly DateTime EarliestServerTime = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>Server times from this on are taken as broken answers; far enough from the end of the date range for every reckoning.</summary>
+    public static readonly DateTime LatestServerTime = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>True for a server time the clock can take.</summary>
+    public static bool isSaneServerTime(DateTime time) => time >= EarliestServerTime && time < LatestServerTime;
+
     // lastPlayTime as last read or written by advancePlayClock, so the text is parsed only when someone else changed it.
     private string? playClockText;
     private DateTime playClock;
@@ -82,10 +94,14 @@ public partial class GameManager
     public void OnGetServerTime(ServerTimeResult result)
     {
         if (IsDestroyed) return;
-        // A time this early would be an answer without one; reckoning days before it would fail.
-        if (result.Time < DateTime.MinValue.AddDays(6))
+        // A time outside the sane range is a broken answer, not a clock to reckon with: dates are
+        // seeded days before and after it, and offline gold is paid up to it.
+        if (!isSaneServerTime(result.Time))
         {
-            OnGetServerTimeError(new BackendError(BackendErrorCode.ConnectionError, "the server-time answer carried no time"));
+            string why = result.Time == default
+                ? "the server-time answer carried no time"
+                : "the server-time answer " + result.Time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " is not a believable time";
+            OnGetServerTimeError(new BackendError(BackendErrorCode.ConnectionError, why));
             return;
         }
         var login = LoginManager.Instance;

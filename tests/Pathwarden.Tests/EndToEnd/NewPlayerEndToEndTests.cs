@@ -93,7 +93,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
     }
 
     /// <summary>Every step by its taught action, each a click on the widget a player taps.</summary>
-    private static Tower PlayTheTutorial(GameSession s)
+    internal static Tower PlayTheTutorial(GameSession s)
     {
         var ui = s.Ui;
         s.Click(ui.eulaPanel!.Find("Accept Button")!);
@@ -135,7 +135,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
     /// on <paramref name="hero"/> and its level or milestone bought whenever the gold covers it,
     /// as a player does; a defeat or a stall fails the test.
     /// </summary>
-    private static void FightTo(GameSession s, Tower hero, int wave)
+    internal static void FightTo(GameSession s, Tower hero, int wave)
     {
         const int maxFrames = 30 * 60 * 20;
         var menu = LevelUpMenu(s);

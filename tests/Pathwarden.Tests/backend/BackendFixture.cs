@@ -25,6 +25,8 @@ public sealed class BackendFixture : IAsyncLifetime
         // Long enough that moving the clock over weeks keeps the test's logins valid.
         SessionLifetime = TimeSpan.FromDays(90),
         LoginFailuresPerAddress = 1000,
+        // Every test player is made from 127.0.0.1.
+        AccountsPerAddress = 100_000,
     };
 
     private readonly List<HttpBackendClient> clients = new();

@@ -99,19 +99,22 @@ public class BackendLoginTests : BackendTestBase
         byte[] key = Fx.Server!.PortalKey;
         var now = Fx.Clock.GetUtcNow();
         string title = Fx.Settings.WebTitleId;
-        string good = PortalTicket.Issue(key, "4711", "Ada", now.AddHours(1));
+        string good = PortalTicket.Issue(key, "4711", "Ada", now.AddMinutes(5));
+        string next = PortalTicket.Issue(key, "4711", "Ada", now.AddMinutes(5));
 
         var first = Fx.Ok<LoginResult>((ok, err) => Fx.NewClient(title).LoginWithPortalTicket(new PortalLoginRequest(title, "4711", good), ok, err));
-        var again = Fx.Ok<LoginResult>((ok, err) => Fx.NewClient(title).LoginWithPortalTicket(new PortalLoginRequest(title, "4711", good), ok, err));
+        var again = Fx.Ok<LoginResult>((ok, err) => Fx.NewClient(title).LoginWithPortalTicket(new PortalLoginRequest(title, "4711", next), ok, err));
         Assert.True(first.NewlyCreated);
         Assert.Equal(first.PlayerId, again.PlayerId);
 
         string[] refused =
         [
-            PortalTicket.Issue(new byte[32], "4711", "Ada", now.AddHours(1)),  // another key
-            PortalTicket.Issue(key, "4712", "Eve", now.AddHours(1)),           // another user's ticket
-            PortalTicket.Issue(key, "4711", "Ada", now.AddSeconds(-1)),         // expired
-            good[..^2] + (good[^2] == 'A' ? "BB" : "AA"),                      // tampered signature
+            PortalTicket.Issue(new byte[32], "4711", "Ada", now.AddMinutes(5)),  // another key
+            PortalTicket.Issue(key, "4712", "Eve", now.AddMinutes(5)),           // another user's ticket
+            PortalTicket.Issue(key, "4711", "Ada", now.AddSeconds(-1)),           // expired
+            PortalTicket.Issue(key, "4711", "Ada", now.AddDays(7)),               // valid for far too long
+            good,                                                                 // replayed
+            good[..^2] + (good[^2] == 'A' ? "BB" : "AA"),                        // tampered signature
             "",
         ];
         foreach (string ticket in refused)

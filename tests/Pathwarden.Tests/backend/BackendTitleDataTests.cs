@@ -81,7 +81,8 @@ public class BackendTitleDataTests : BackendTestBase
         Assert.Equal(200, right.Status);
         var data = TitleData(Fx.NewPlayer().Client);
         Assert.Equal("4", data["EventActive"]);
-        Assert.Equal("1.5e6", data["GiftGold"]);
+        // The gift is stored but handed out only by the gift claim, never with the shared title data.
+        Assert.False(data.ContainsKey("GiftGold"));
     }
 
     [Fact]

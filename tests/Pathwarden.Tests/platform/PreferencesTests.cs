@@ -98,6 +98,52 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(good, File.ReadAllText(BackupFile));
     }
 
+    [Fact]
+    public void BackupWriteThatFailsMidwayLeavesBothFilesWhole()
+    {
+        // Three saves: the first two make a main file and a backup, the third dies while the
+        // backup is half written, which is where a kill used to leave an empty backup.
+        int calls = 0;
+        bool failBackup = false;
+        void Write(Stream s, byte[] bytes)
+        {
+            calls++;
+            // Each save writes the new main file first and the backup second.
+            if (failBackup && calls % 2 == 0)
+            {
+                s.Write(bytes, 0, bytes.Length / 3);
+                throw new IOException("killed");
+            }
+            s.Write(bytes);
+        }
+        var prefs = new Preferences(dir, Write);
+        prefs.SetInt("gold", 1);
+        prefs.Save();
+        prefs.SetInt("gold", 2);
+        prefs.Save();
+        Assert.Equal(1, ReadGold(BackupFile));
+
+        failBackup = true;
+        calls = 0;
+        prefs.SetInt("gold", 3);
+        prefs.Save();
+
+        Assert.Equal(3, ReadGold(MainFile));
+        Assert.Equal(1, ReadGold(BackupFile));
+        Assert.Empty(Directory.GetFiles(dir, "*" + AtomicFile.TempSuffix));
+        Assert.Contains(log, l => l.Contains("could not refresh the backup") && l.Contains("killed"));
+
+        // With the main file lost, the untouched backup is what loads.
+        File.Delete(MainFile);
+        Assert.Equal(1, new Preferences(dir).GetInt("gold"));
+    }
+
+    private static int ReadGold(string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.GetProperty("gold").GetInt32();
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"gold\": 12")]

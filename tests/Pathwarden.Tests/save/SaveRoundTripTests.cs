@@ -80,8 +80,12 @@ public class SaveRoundTripTests
         f.Data.saveData(true);
 
         var request = Assert.Single(f.Backend.RequestsOf<UpdateUserDataRequest>());
-        Assert.Equal(["TimePlayed", "UserData"], request.Data.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["TimePlayed", "UserData", "UserDataDigest"], request.Data.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(f.LocalText, request.Data["UserData"]);
+        // The digest beside it is the SHA-256 of the record text, the same as the local one.
+        string sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(f.LocalText)));
+        Assert.Equal(sha, request.Data["UserDataDigest"]);
+        Assert.Equal(sha, Services.Preferences.GetString("UserDataDigest"));
         Assert.Equal("123456", request.Data["TimePlayed"]);
         Assert.Equal(123456, Services.Preferences.GetInt(DataManager.TimePlayedKey));
     }

@@ -73,6 +73,8 @@ internal sealed class StartupFixture : IDisposable
         Backend.Always(BackendOperation.LoginWithPortalTicket, answer);
         // The restore asks for the server time at once; without an answer the game goes offline.
         Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(new DateTime(2026, 3, 5, 12, 0, 0))));
+        // Its first answer reads the title data, whose failure would go offline too.
+        Backend.Always(BackendOperation.GetTitleData, ScriptedAnswer.Success(new TitleDataResult(new Dictionary<string, string>())));
     }
 
     /// <summary>The cloud's per-player data; a null value leaves that key out.</summary>

@@ -128,7 +128,8 @@ public partial class Tower
     }
 
     // The cast rides on the next hit that lands. Mission kind 3 counts hero skills used: only the
-    // first of slots 4, 5, 6 that holds it.
+    // first of slots 4, 5, 6 that holds it. The badges are refreshed on every cast, held or not,
+    // because the skills-used achievement counts every cast too.
     private void castSpell(UIManager ui, GameManager gm)
     {
         isCastingSpell = true;
@@ -140,7 +141,7 @@ public partial class Tower
             glow.SetActive(true);
         }
         gm.statHeroSkillsUsed += 1;
-        gm.raiseMission(GameManager.MissionGroup.Medium, 3);
+        if (!gm.raiseMission(GameManager.MissionGroup.Medium, 3)) gm.checkMissionCompletion();
     }
 
     // The animation controller the combat builder put on the hero's node (none on a hero without a scene).

@@ -32,6 +32,10 @@ public static class BackendErrorCode
     /// <summary>The portal ticket is not signed by the portal, has expired, or names another user.</summary>
     public const int InvalidPortalTicket = 1013;
     public const int InvalidDisplayName = 1014;
+    /// <summary>The player's data would hold more keys or bytes than one player may keep; nothing was written.</summary>
+    public const int PlayerDataQuotaExceeded = 1015;
+    /// <summary>Too many new accounts from this address; try again later.</summary>
+    public const int TooManyAccounts = 1016;
     /// <summary>No session, or an unknown or expired one: the game must log in again. The only lost-login code this service sends.</summary>
     public const int SessionExpired = 1074;
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>

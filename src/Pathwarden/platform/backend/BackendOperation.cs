@@ -16,4 +16,5 @@ public enum BackendOperation
     GetLeaderboard,
     GetLeaderboardAroundPlayer,
     CheckEmailLogin,
+    ClaimGift,
 }

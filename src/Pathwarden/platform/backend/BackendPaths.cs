@@ -18,6 +18,7 @@ public static class BackendPaths
     public const string UpdateStatistics = "/api/statistics/update";
     public const string GetLeaderboard = "/api/leaderboard";
     public const string GetLeaderboardAroundPlayer = "/api/leaderboard/around";
+    public const string ClaimGift = "/api/gift/claim";
     /// <summary>Operator route to set title data; exists only when an admin key is configured.</summary>
     public const string AdminSetTitleData = "/admin/title-data";
 }

@@ -44,4 +44,7 @@ public sealed partial class HttpBackendClient
 
     public void GetLeaderboardAroundPlayer(GetLeaderboardAroundPlayerRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError) =>
         Call(BackendPaths.GetLeaderboardAroundPlayer, request, onSuccess, onError);
+
+    public void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError) =>
+        Call(BackendPaths.ClaimGift, request, onSuccess, onError);
 }

@@ -40,4 +40,7 @@ public sealed partial class ScriptedBackendClient
 
     public void GetLeaderboardAroundPlayer(GetLeaderboardAroundPlayerRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError) =>
         Answer(BackendOperation.GetLeaderboardAroundPlayer, request, onSuccess, onError);
+
+    public void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError) =>
+        Answer(BackendOperation.ClaimGift, request, onSuccess, onError);
 }

@@ -22,6 +22,7 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.UpdateStatistics] = typeof(EmptyResult),
         [BackendOperation.GetLeaderboard] = typeof(LeaderboardResult),
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
+        [BackendOperation.ClaimGift] = typeof(GiftResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();

@@ -18,10 +18,13 @@ public static class PortalTicket
     /// <summary>Keys shorter than this are refused: HMAC-SHA256 wants at least its output size.</summary>
     public const int MinKeyBytes = 32;
 
+    /// <summary>Random bytes of each ticket's nonce.</summary>
+    public const int NonceBytes = 16;
+
     public static string Issue(ReadOnlySpan<byte> key, string userId, string userName, DateTimeOffset expires)
     {
         CheckKey(key);
-        var claims = new PortalTicketClaims(userId, userName, expires.ToUnixTimeSeconds());
+        var claims = new PortalTicketClaims(userId, userName, expires.ToUnixTimeSeconds(), Base64Url(RandomNumberGenerator.GetBytes(NonceBytes)));
         byte[] payload = JsonSerializer.SerializeToUtf8Bytes(claims, BackendJson.Options);
         byte[] signature = HMACSHA256.HashData(key, payload);
         return Base64Url(payload) + "." + Base64Url(signature);

@@ -5,7 +5,7 @@ namespace Pathwarden.Platform.Portal;
 /// <summary>
 /// A stand-in for the web portal's hosting page. It keeps a signed-in portal user or a guest,
 /// issues that user's game auth token as a ticket signed with the portal key (the backend
-/// verifies it with the same key), answers initAPI and the "login" listener with the info
+/// verifies it with the same key; a new ticket each time the page hands out the user info), answers initAPI and the "login" listener with the info
 /// string "id|name|token", and records every page function called and every console line.
 /// Messages to the game are posted on the main thread of the loop current when they are sent.
 /// </summary>
@@ -14,8 +14,11 @@ public sealed class SimulatedPortalPage : IPageBridge
     public const string GuestId = "0";
     public const string GuestName = "Guest";
 
-    /// <summary>Long enough for a play session's reconnects, which reuse the same token.</summary>
-    public static readonly TimeSpan DefaultTicketLifetime = TimeSpan.FromDays(7);
+    /// <summary>
+    /// A ticket is single-use and short-lived: every time the page hands out the user info it
+    /// signs a new ticket, and a reconnect asks the page again.
+    /// </summary>
+    public static readonly TimeSpan DefaultTicketLifetime = TimeSpan.FromMinutes(5);
 
     private readonly byte[] signingKey;
     private readonly TimeProvider clock;
@@ -60,7 +63,7 @@ public sealed class SimulatedPortalPage : IPageBridge
             console.Add("portal API not found; not initialising");
             return;
         }
-        Send(receiver, callback, UserInfo);
+        Send(receiver, callback, FreshUserInfo());
     }
 
     public void AddLoginListener(string receiver, string method)
@@ -92,7 +95,7 @@ public sealed class SimulatedPortalPage : IPageBridge
     public void SignIn(PortalUser user)
     {
         SetUser(user);
-        if (loginListener is { } l) Send(l.Receiver, l.Method, UserInfo);
+        if (loginListener is { } l) Send(l.Receiver, l.Method, FreshUserInfo());
     }
 
     /// <summary>The user signs out; the page is a guest's again.</summary>
@@ -108,6 +111,13 @@ public sealed class SimulatedPortalPage : IPageBridge
             throw new ArgumentException("a portal user needs an id, and neither id nor name may hold '|'", nameof(user));
         User = user;
         ticket = PortalTicket.Issue(signingKey, user.Id, user.Name, clock.GetUtcNow() + ticketLifetime);
+    }
+
+    /// <summary>The user info with a newly signed ticket for a signed-in user.</summary>
+    private string FreshUserInfo()
+    {
+        if (User is { } user) ticket = PortalTicket.Issue(signingKey, user.Id, user.Name, clock.GetUtcNow() + ticketLifetime);
+        return UserInfo;
     }
 
     private void Send(string receiver, string method, string argument)

@@ -1,9 +1,12 @@
 namespace Pathwarden.Platform;
 
 /// <summary>
-/// Replaces a file so that a crash or a full disk at any moment leaves either the old file or
-/// the new one whole: the bytes go to a temporary file in the same directory, are flushed to
-/// the disk, and only then renamed over the old file.
+/// Replaces a file so that a crash, a kill or a full disk at any moment leaves either the old file
+/// or the new one whole: the bytes go to a temporary file in the same directory, are flushed to
+/// the disk, and only then renamed over the old file; the directory is flushed after the rename
+/// so that the new name itself survives a power cut. A backup of the file being replaced is made
+/// the same way, and is on the disk before the main file is replaced, so at every moment at least
+/// one of the two holds a whole record.
 /// </summary>
 internal static class AtomicFile
 {
@@ -12,26 +15,20 @@ internal static class AtomicFile
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/>. With <paramref name="backupPath"/>
     /// the file being replaced is first copied there. A new file gets <paramref name="mode"/>
-    /// where the system has Unix modes. <paramref name="write"/> puts the bytes into the stream
-    /// (tests pass one that fails midway). Throws on failure, after removing the temporary file.
+    /// where the system has Unix modes. <paramref name="write"/> puts the bytes into each stream,
+    /// the new file's first and then the backup's (tests pass one that fails midway). Throws on
+    /// failure of the new file, after removing its temporary file; a failed backup is logged and
+    /// leaves the previous backup as it was.
     /// </summary>
     public static void Write(string path, byte[] bytes, string? backupPath = null, UnixFileMode? mode = null,
         Action<Stream, byte[]>? write = null)
     {
         string temp = path + TempSuffix;
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         try
         {
-            // A leftover from a crash may carry other permissions; start it afresh.
-            File.Delete(temp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (mode is { } m && !OperatingSystem.IsWindows()) options.UnixCreateMode = m;
-            using (var stream = new FileStream(temp, options))
-            {
-                if (write is null) stream.Write(bytes);
-                else write(stream, bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (backupPath is not null && File.Exists(path)) CopyBackup(path, backupPath);
+            WriteFlushed(temp, bytes, mode, write);
+            if (backupPath is not null && File.Exists(path)) RefreshBackup(path, backupPath, directory, write);
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -39,16 +36,40 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        DirectorySync.Flush(directory);
     }
 
-    private static void CopyBackup(string path, string backupPath)
+    /// <summary>A new file holding <paramref name="bytes"/>, flushed to the disk before it is closed.</summary>
+    private static void WriteFlushed(string file, byte[] bytes, UnixFileMode? mode, Action<Stream, byte[]>? write)
     {
+        // A leftover from a crash may carry other permissions; start it afresh.
+        File.Delete(file);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } m && !OperatingSystem.IsWindows()) options.UnixCreateMode = m;
+        using var stream = new FileStream(file, options);
+        if (write is null) stream.Write(bytes);
+        else write(stream, bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// The file about to be replaced becomes the backup through its own temporary file and rename:
+    /// a plain copy truncates the backup first, and a kill during it left an empty backup.
+    /// </summary>
+    private static void RefreshBackup(string path, string backupPath, string directory, Action<Stream, byte[]>? write)
+    {
+        string temp = backupPath + TempSuffix;
         try
         {
-            File.Copy(path, backupPath, overwrite: true);
+            byte[] current = File.ReadAllBytes(path);
+            WriteFlushed(temp, current, null, write);
+            File.Move(temp, backupPath, overwrite: true);
+            // The backup counts only once its name is on the disk too.
+            DirectorySync.Flush(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
             // The new file is already whole on disk; an older backup is better than no save.
             Log.Warn($"could not refresh the backup {backupPath}: {e.Message}");
         }

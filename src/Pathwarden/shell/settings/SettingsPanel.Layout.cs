@@ -16,7 +16,7 @@ public sealed partial class SettingsPanel
     ];
 
     private const float Width = Canvas.ReferenceWidth - 2f * ShellTheme.Margin;
-    private const float RowHeight = 118f, RowGap = 16f, FirstRowY = 200f;
+    private const float RowHeight = 104f, RowGap = 14f, FirstRowY = 196f;
 
     private InputField nameField = null!;
     private readonly Widget?[] locks = new Widget?[6];
@@ -66,7 +66,7 @@ public sealed partial class SettingsPanel
     {
         var row = Add(new Button(() => clickedCellButton(cell)) { Color = ShellTheme.PanelRaised, CornerRadius = ShellTheme.Radius }
             .Place(0f, y, Width, RowHeight).Named("Option " + cell.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        var box = row.Add(new Image(UIManager.colorWhite) { CornerRadius = 12f, RaycastTarget = false }.Place(24f, 19f, 80f, 80f).Named("Check Box"));
+        var box = row.Add(new Image(UIManager.colorWhite) { CornerRadius = 12f, RaycastTarget = false }.Place(24f, 14f, 76f, 76f).Named("Check Box"));
         backgrounds[cell] = box;
         checks[cell] = box.Add(new Image(ShellTheme.ButtonPrimary) { Icon = Icon.Check, RaycastTarget = false, Shown = false }.Stretch(6f).Named("Check"));
         row.Add(ShellTheme.MakeText(label, ShellTheme.BodySize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)

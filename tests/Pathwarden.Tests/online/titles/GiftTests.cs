@@ -1,0 +1,123 @@
+using Pathwarden.Platform.Backend;
+using Xunit;
+
+namespace Pathwarden.Tests.Online;
+
+/// <summary>The gift button: what a granted gift pays, and when nothing is paid or nothing is asked.</summary>
+public class GiftTests
+{
+    private static readonly DateTime Today = new(2026, 3, 5, 15, 0, 0);
+
+    private static OnlineFixture Fixture()
+    {
+        var f = new OnlineFixture();
+        (f.Gm.currTime, f.Gm.lastGiftDate) = (Today, "2026-03-04 00:00:00");
+        return f;
+    }
+
+    private static GiftResult Full() => new(true, Today.Date, Gold: 1.5e6, Bps: 2, Gems: 3, Orbs: 4, Keys: 5, OwCreds: 6, EvTix: 7, Adverts: 8,
+        Speed: true, Offline: true, AdsBundle: true);
+
+    private static void Tap(OnlineFixture f)
+    {
+        f.Gm.clickedGiftReward();
+        Assert.False(f.Ui.giftButton!.Interactable);
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void AGrantedGiftPaysEveryPartAndShowsTheNotice()
+    {
+        using var f = Fixture();
+        var gm = f.Gm;
+        (gm.resGoldD, gm.resBps, gm.resGems, gm.resOrbs, gm.resSps, gm.resOfferwallCreds, gm.resEvTix, gm.adMilestones) = (10, 10, 10, 10, 10, 10, 10, 10);
+        gm.settings2xSpeed = 1.15f;
+        f.Backend.Queue(BackendOperation.ClaimGift, Full());
+
+        Tap(f);
+
+        Assert.Equal("2026-03-05 00:00:00", gm.lastGiftDate);
+        Assert.Equal(1.5e6 + 10, gm.resGoldD);
+        Assert.Equal((12, 13, 14, 15, 16, 17, 18), (gm.resBps, gm.resGems, gm.resOrbs, gm.resSps, gm.resOfferwallCreds, gm.resEvTix, gm.adMilestones));
+        Assert.Equal(2.0f, gm.settings2xSpeed, 4);
+        Assert.True(gm.iap2xGameSpeed && gm.iapOfflineGold && gm.iap2xAdRewards && gm.iapSkipAds && gm.iapAdsBundle);
+        Assert.True(f.Ui.iapBlackBg!.Shown && f.Ui.iapSuccessful!.Shown);
+        Assert.True(f.Ui.giftButton!.Interactable);
+    }
+
+    [Fact]
+    public void DoubleSpeedAlreadyOnIsNotRaisedAgain()
+    {
+        using var f = Fixture();
+        f.Gm.settings2xSpeed = 2.0f;
+        f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(true, Today.Date, Speed: true));
+        Tap(f);
+        Assert.Equal(2.0f, f.Gm.settings2xSpeed, 4);
+        Assert.False(f.Gm.iapOfflineGold || f.Gm.iapAdsBundle);
+    }
+
+    public enum Refusal { NotGranted, Error }
+
+    [Theory]
+    [InlineData(Refusal.NotGranted)]
+    [InlineData(Refusal.Error)]
+    public void NoGiftPaysNothingAndFreesTheButton(Refusal refusal)
+    {
+        using var f = Fixture();
+        if (refusal == Refusal.NotGranted) f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(false, Today.Date));
+        else f.Backend.QueueError(BackendOperation.ClaimGift, BackendErrorCode.ConnectionError);
+        string before = f.Gm.saveData();
+
+        Tap(f);
+
+        Assert.Equal(before, f.Gm.saveData());
+        Assert.False(f.Ui.iapBlackBg!.Shown);
+        Assert.True(f.Ui.giftButton!.Interactable);
+        // A failed claim leaves the game connected.
+        Assert.True(f.Login.isConnectedBackend);
+    }
+
+    [Fact]
+    public void ASecondTapTheSameDayAsksNothing()
+    {
+        using var f = Fixture();
+        f.Backend.Always(BackendOperation.ClaimGift, ScriptedAnswer.Success(Full()));
+        Tap(f);
+        double gold = f.Gm.resGoldD;
+
+        f.Gm.clickedGiftReward();
+        f.Host.Step();
+
+        Assert.Equal(1, f.Backend.CountOf(BackendOperation.ClaimGift));
+        Assert.Equal(gold, f.Gm.resGoldD);
+        Assert.True(f.Ui.giftButton!.Interactable);
+    }
+
+    [Fact]
+    public void NotConnectedDoesNothing()
+    {
+        using var f = Fixture();
+        f.Login.isConnectedBackend = false;
+        f.Gm.clickedGiftReward();
+        f.Host.Step();
+        Assert.Equal(0, f.Backend.CountOf(BackendOperation.ClaimGift));
+        Assert.True(f.Ui.giftButton!.Interactable);
+    }
+
+    [Fact]
+    public void TheButtonOnTheSettingsPageAsksForTheGift()
+    {
+        using var f = Fixture();
+        f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(false, Today.Date));
+        f.Ui.openMainMenu();
+        f.Ui.clickedMenuHeaderButton(f.Ui.mainMenuButtons[6]);
+        f.Ui.clickedSettingsPanelButton(0);
+        f.Host.Step();
+
+        var at = f.Ui.giftButton!.Rect;
+        Pathwarden.Platform.Services.Input.SimulateClick(new System.Numerics.Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
+        f.Host.Step(2);
+
+        Assert.Equal(1, f.Backend.CountOf(BackendOperation.ClaimGift));
+    }
+}
