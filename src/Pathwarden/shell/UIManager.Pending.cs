@@ -19,10 +19,9 @@ public partial class UIManager
     internal int leaderboardsOnLeaderboard() => 0;
     internal void leaderboardsClickedButton(int board) { }
 
-    // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
+    // Refreshers the game-scene restore calls: the power-spell slots and the boss-rush button.
     public void updateSkillPanel() { }
     public void updateBossRushButton() { }
-    public void checkForNewArtifact() { }
 
     // The minigame shortcut buttons the restore hides until the tutorial is over.
     public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
