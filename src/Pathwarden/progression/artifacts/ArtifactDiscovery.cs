@@ -1,4 +1,3 @@
-using Pathwarden.Platform;
 using Pathwarden.State;
 
 namespace Pathwarden.Progression;
@@ -17,16 +16,16 @@ public static class ArtifactDiscovery
 
     /// <summary>
     /// Finds one artifact and returns its index 0 .. 9; with every artifact found already it
-    /// changes nothing and returns -1. Allocates nothing.
+    /// changes nothing and returns -1. <paramref name="range"/> draws a whole number in [a, b).
     /// </summary>
-    public static int Find(GameManager gm, GameRandom random)
+    public static int Find(GameManager gm, Func<int, int, int> range)
     {
         int count = 0;
         for (int n = 1; n <= ArtifactTable.Count; n++)
             if (ArtifactTable.Level(gm, n) == 0) count++;
         if (count == 0) return -1;
 
-        int r = random.Range(0, count);
+        int r = range(0, count);
         int picked = -1;
         for (int n = 1; n <= ArtifactTable.Count; n++)
         {

@@ -89,7 +89,7 @@ public sealed class ArtifactsLoadingNewPanel : Image, TowerManager.IShownMenu
         scheduler.Cancel(this, StepName);
         var gm = GameManager.Instance;
         var ui = UIManager.Instance;
-        pickedArt = Component.IsNone(gm) ? -1 : ArtifactDiscovery.Find(gm, Engine.Random);
+        pickedArt = Component.IsNone(gm) ? -1 : ArtifactDiscovery.Find(gm, Engine.Random.Range);
         onImageNum = 0;
         timeCounter = 0f;
         if (pickedArt < 0)
