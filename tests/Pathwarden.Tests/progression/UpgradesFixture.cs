@@ -14,7 +14,7 @@ namespace Pathwarden.Tests.Progression;
 /// skill tree, the aura page and the artifact page as the builder put them on their menu pages,
 /// and the artifact discovery the battle screen's button opens.
 /// </summary>
-internal sealed class UpgradesFixture
+public sealed class UpgradesFixture
 {
     public const string SceneName = "UpgradesTest";
 

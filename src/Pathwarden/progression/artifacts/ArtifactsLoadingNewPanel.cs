@@ -94,8 +94,9 @@ public sealed class ArtifactsLoadingNewPanel : Image, TowerManager.IShownMenu
         timeCounter = 0f;
         if (pickedArt < 0)
         {
-            // Nothing left to find: nothing changes, the button goes and the panel may be closed.
-            ui?.checkForNewArtifact();
+            // Nothing left to find (a record whose next wave was never moved on): nothing changes,
+            // the button goes and the panel may be closed at once.
+            UIManager.Hide(ui?.artifactButton);
             loadingPanel.Shown = false;
             donePanel.Shown = true;
             artIcon.Icon = Icon.Check;
