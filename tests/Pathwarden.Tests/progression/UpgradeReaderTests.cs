@@ -52,6 +52,7 @@ public class UpgradeReaderTests
         new("aura 4: rarest hero +1 point", g => g.auraLvl4 = 1, 0, f => RecruitDraw.TopOdds(f.Gm), 10, 11),
         new("artifact 9: rarest hero +1 point", g => g.artLvl9 = 1, 0, f => RecruitDraw.TopOdds(f.Gm), 10, 11),
         new("artifact 9: middle rarity +1 point", g => g.artLvl9 = 1, 0, f => RecruitDraw.MiddleBand(f.Gm), 30, 31),
+        new("aura 6: boss rush cap +2% a level", g => g.auraLvl6 = 5, 0, f => { f.Gm.onWaveNum = 1000; return f.Ui.getMaxBossRushWave(); }, 500, 550),
         new("aura 10: tier exp +1", g => g.auraLvl10 = 1, 0, f => RecruitDraw.TierExp(f.Gm), 5, 6),
         // Loot: the base gold of a plain kill at wave 1.
         new("node 15: base gold +1", g => g.generalTree6 = 1, 0, f => Gold(f, 1), 1, 2),
