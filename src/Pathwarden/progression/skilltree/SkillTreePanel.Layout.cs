@@ -67,7 +67,9 @@ public partial class SkillTreePanel
                 .Place(26f, 8f, CellWidth - 66f, CellWidth - 66f).Named("Icon"));
             var level = bg.Add(ShellTheme.MakeText("Lv. 0", ShellTheme.SmallSize - 6f, UIManager.colorBlack, bold: true)
                 .Place(2f, CellHeight - 62f, CellWidth - 18f, 44f).Named("Level"));
+            // "Lv. 1 (max)" must fit the cell: it shrinks rather than wraps.
             level.WordWrap = false;
+            level.MinFontSize = 20f;
             cell.OnClick = () =>
             {
                 clickedSkillNum(n);
