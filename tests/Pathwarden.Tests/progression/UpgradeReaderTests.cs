@@ -59,6 +59,10 @@ public class UpgradeReaderTests
         new("aura 11: base gold +1", g => g.auraLvl11 = 1, 0, f => Gold(f, 1), 1, 2),
         new("node 35: range kills +1 base gold, ranger placed", g => g.exotic2Tree6 = 1, 2, f => Gold(f, 2), 1, 2),
         new("node 35 leaves a melee kill alone", g => g.exotic2Tree6 = 1, 2, f => Gold(f, 1), 1, 1),
+        // Chances of 2 points (artifact 8) and 1 point (node 33) a level, at levels that make them certain.
+        new("artifact 8: 2x gold, 2 points a level", g => g.artLvl8 = 50, 0, f => Gold(f, 1), 1, 2),
+        new("node 33: 2 x level bonus blueprints, 1 point a level, ranger placed", g => g.exotic2Tree4 = 100, 2,
+            f => LootPayout.compute(EnemyLoot.Kind.Coins, false, 1, 1).blueprints, 0, 200),
     };
 
     [Theory]
@@ -71,6 +75,49 @@ public class UpgradeReaderTests
         Assert.Equal(r.Before, r.Read(f), 3);
         r.Buy(f.Gm);
         Assert.Equal(r.After, r.Read(f), 3);
+    }
+
+    /// <summary>A reader on the enemy side; <see cref="Measure"/> builds its own field, applies the purchase given (none: before) and measures.</summary>
+    public sealed record EnemyReader(string Name, Action<GameManager> Buy, Func<Action<GameManager>?, double> Measure, double Before, double After);
+
+    public static TheoryData<EnemyReader> EnemyReaders => new()
+    {
+        new("node 13: damage to bosses +5%", g => g.generalTree4 = 1, BossDamageTaken, 1000, 1050),
+        new("node 16: bounty bosses +1 key", g => g.generalTree7 = 1, BountyKeys, 1, 2),
+    };
+
+    [Theory]
+    [MemberData(nameof(EnemyReaders))]
+    public void EachEnemySideReaderMovesByWhatThePageSays(EnemyReader r)
+    {
+        Assert.Equal(r.Before, r.Measure(null), 3);
+        Assert.Equal(r.After, r.Measure(r.Buy), 3);
+    }
+
+    // A boss with hit points to spare takes a plain hit of 1000.
+    private static double BossDamageTaken(Action<GameManager>? buy)
+    {
+        var f = new EnemyFieldFixture();
+        buy?.Invoke(f.Gm);
+        var e = f.Spawn(f.TemplateOf(Pathwarden.Battle.EnemyPoolKind.Boss));
+        e.currHp = 1e9;
+        e.takeDamage(1000, false, null, false, false);
+        return 1e9 - e.currHp;
+    }
+
+    // The keys a bounty boss pays when a hero's hit kills it.
+    private static double BountyKeys(Action<GameManager>? buy)
+    {
+        var f = new EnemyFieldFixture();
+        buy?.Invoke(f.Gm);
+        f.Gm.resSps = 0;
+        f.Gm.bountyIsSpawned = true;
+        f.Gm.bountyCurrHp = f.Gm.bountyMaxHp = 100;
+        f.Gm.bountyBoss1Healed = true;
+        f.Gm.baseHpAtHighestWave = 1000;
+        var e = f.Spawn(f.Template("scourgemaw"), x => x.skillNum = 0);
+        e.takeDamage(1e12, false, null, false, false);
+        return f.Gm.resSps;
     }
 
     private static double Dps(HeroStatsFixture f) => f.Hero.getDps(true, false, false);
