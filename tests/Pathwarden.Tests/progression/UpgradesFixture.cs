@@ -12,7 +12,7 @@ namespace Pathwarden.Tests.Progression;
 /// A game scene with the central state, the battlefield's heroes, the shell and the hero
 /// progression's panels, the tutorial finished and the load gate open, on a headless host: the
 /// skill tree, the aura page and the artifact page as the builder put them on their menu pages,
-/// and the artifact discovery the battle screen's button opens.
+/// the artifact discovery the battle screen's button opens, and the build list.
 /// </summary>
 public sealed class UpgradesFixture
 {
@@ -28,6 +28,9 @@ public sealed class UpgradesFixture
             scene.Add("Game Manager").AddComponent(new GameManager());
             var field = BattlefieldBuilder.Build(scene);
             var ui = ShellBuilder.Build(scene);
+            // The build list, where an owned exotic hero is placed from.
+            var lists = scene.Add("Build List Canvas").AddComponent(new Canvas(ShellBuilder.HudSortOrder + 1));
+            field.Towers.buildTowerMenu = lists.Add(new BuildListPanel(field.Towers.listTowers) { Shown = false });
             ProgressionBuilder.Build(scene, ui, field.Towers);
         });
         Host.Loop.Scenes.LoadScene(SceneName);

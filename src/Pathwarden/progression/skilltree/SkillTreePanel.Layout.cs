@@ -64,12 +64,12 @@ public partial class SkillTreePanel
             cell.Color = Color.Clear;
             var bg = cell.Add(new Image(BranchColor(n)) { CornerRadius = 14f, RaycastTarget = false }.Stretch(7f).Named("Bg"));
             var icon = bg.Add(new Image(NodeIconColor) { Icon = SkillTreeNodes.IconOf(n, exotic), RaycastTarget = false }
-                .Place(26f, 8f, CellWidth - 66f, CellWidth - 66f).Named("Icon"));
-            var level = bg.Add(ShellTheme.MakeText("Lv. 0", ShellTheme.SmallSize - 6f, UIManager.colorBlack, bold: true)
-                .Place(2f, CellHeight - 62f, CellWidth - 18f, 44f).Named("Level"));
-            // "Lv. 1 (max)" must fit the cell: it shrinks rather than wraps.
-            level.WordWrap = false;
-            level.MinFontSize = 20f;
+                .Place(32f, 6f, CellWidth - 78f, CellWidth - 78f).Named("Icon"));
+            // Two lines, so that "Lv. 10 (max)" fits the cell at a size that still reads.
+            var level = bg.Add(ShellTheme.MakeText("Lv. 0", ShellTheme.SmallSize - 8f, UIManager.colorBlack, bold: true)
+                .Place(2f, CellWidth - 70f, CellWidth - 18f, CellHeight - CellWidth + 56f).Named("Level"));
+            level.MinFontSize = 24f;
+            level.LineSpacing = 0.9f;
             cell.OnClick = () =>
             {
                 clickedSkillNum(n);

@@ -82,6 +82,10 @@ public class SkillTreePanelTests
         var f = Open(4);
         var swordsman = f.Hero(191);
         Assert.False(swordsman.isUnlocked);
+        f.Towers.clickedTowerPlacement(f.Towers.listTowerPlacements[0]);
+        var cell = ((BuildListPanel)f.Towers.buildTowerMenu!).Cells.Single(c => ReferenceEquals(c.thisTower, swordsman));
+        Assert.True(cell.lockedPanel.Shown);
+        UIManager.Hide(f.Towers.buildTowerMenu);
         f.Tree.clickedSkillNum(20);
         f.Tree.clickedUpgradeButton();
 
@@ -95,6 +99,15 @@ public class SkillTreePanelTests
         f.Tree.clickedSkillNum(21);
         Assert.Equal(f.Towers.exoticMelee!.Node!.GetComponent<Pathwarden.Battle.TowerSubClass>()!.passiveTitle1, f.Tree.selTitle.Value);
         Assert.NotEqual("", f.Tree.selTitle.Value);
+
+        // Owned now, he is built from the build list like any hero and stands on the field.
+        f.Ui.exitMainMenu();
+        f.Towers.clickedTowerPlacement(f.Towers.listTowerPlacements[1]);
+        Assert.False(cell.lockedPanel.Shown);
+        Assert.True(cell.buildButton.Shown);
+        cell.clickedBuild();
+        Assert.True(swordsman.onPlaceNum > 0);
+        Assert.True(Pathwarden.Battle.TowerManager.IsPlaced(f.Towers.exoticMelee));
     }
 
     [Fact]
