@@ -36,16 +36,17 @@ public class UpgradesWindowTests
 
     /// <summary>
     /// A returning player past wave 600 with keys, orbs and blueprints to spend: a few nodes, auras
-    /// and artifacts bought, the Master Swordsman owned, and the next artifact due at wave 90.
+    /// and artifacts bought, the Master Swordsman owned, and the next artifact due at wave 90;
+    /// <paramref name="highestWave"/> below 500 keeps the skill tree closed.
     /// </summary>
-    public static void WriteRecord(string dataDirectory)
+    public static void WriteRecord(string dataDirectory, int highestWave = 640)
     {
         var gm = new GameManager();
         FreshProfile.Apply(gm);
         gm.hasAcceptedEULA = true;
         gm.hasAskedCloudSave = true;
         gm.onWaveNum = 40;
-        gm.statHighestWave = 640;
+        gm.statHighestWave = highestWave;
         gm.statPrestiges = 1;
         gm.orcHordeNextTime = 100000;
         gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;

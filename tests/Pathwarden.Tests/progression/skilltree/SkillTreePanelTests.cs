@@ -46,6 +46,8 @@ public class SkillTreePanelTests
         f.Tree.clickedSkillNum(11);
         Assert.True(f.Tree.selButtonCover.Shown);
         Assert.Equal("Locked", f.Tree.selButtonCoverText.Value);
+        // The cover takes the taps meant for the buy button beneath it.
+        Assert.Same(f.Tree.selButtonCover, UpgradesFixture.TopmostAt(f.Tree.selButton));
     }
 
     [Fact]
