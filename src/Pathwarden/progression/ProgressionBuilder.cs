@@ -6,9 +6,10 @@ namespace Pathwarden.Progression;
 
 /// <summary>
 /// Builds the hero progression's panels into the game scene, after the shell: the hero info
-/// panel, the level-up menu, the hero shop on the heroes tab's recruit page and the recruitment
-/// result screen, the skill tree, the aura page, the artifact page and the artifact discovery. Each panel is added by its own hook, implemented in its own partial file; a
-/// hook left unimplemented adds nothing. The shop and the result screen know each other: the shop
+/// panel, the level-up menu, the hero shop on the heroes tab's recruit page, the recruitment
+/// result screen, the skill tree, the aura page, the artifact page and the artifact discovery.
+/// Each panel is added by its own hook, implemented in its own partial file; a hook left
+/// unimplemented adds nothing. The shop and the result screen know each other: the shop
 /// hands its box to the screen, and the screen redraws the shop after its batch.
 /// </summary>
 public static partial class ProgressionBuilder
@@ -64,6 +65,6 @@ public static partial class ProgressionBuilder
     /// <summary>The aura page on the research tab's runestones page (<c>UIManager.runestonesPanel</c>).</summary>
     static partial void AddAuras(Scene scene, UIManager ui, TowerManager towers);
 
-    /// <summary>The artifact page on the collections tab, the discovery panel and the battle screen's artifact button.</summary>
+    /// <summary>The artifact page on the collections tab's artifacts page, and the discovery the battle screen's artifact button opens.</summary>
     static partial void AddArtifacts(Scene scene, UIManager ui, TowerManager towers);
 }

@@ -6,7 +6,8 @@ namespace Pathwarden.Shell;
 /// <summary>
 /// The battle screen's always-visible bars: the resources along the top (gold, gems, blueprints)
 /// and the wave bar beneath them (wave number and the enemies' hit points), plus the button that
-/// opens the main menu, and the artifact button, hidden until an artifact can be found. Builds its widgets on the given canvas and hands the texts to the manager.
+/// opens the main menu, and the artifact button, hidden until an artifact can be found. Builds
+/// its widgets on the given canvas and hands the texts to the manager.
 /// </summary>
 public static class BattleHud
 {
