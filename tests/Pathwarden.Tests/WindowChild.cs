@@ -19,6 +19,9 @@ internal static class WindowChild
     {
         ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
         ["looks"] = LooksWindowScene.Build,
+        ["settings"] = Shell.AccountWindowScenes.Settings,
+        ["cloud"] = Shell.AccountWindowScenes.Cloud,
+        ["reveal"] = Shell.AccountWindowScenes.Reveal,
         ["cards"] = Online.CardsWindowTests.OpenCardsPage,
         ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
         ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),

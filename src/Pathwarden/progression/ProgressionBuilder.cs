@@ -6,9 +6,10 @@ namespace Pathwarden.Progression;
 
 /// <summary>
 /// Builds the hero progression's panels into the game scene, after the shell: the hero info
-/// panel, the level-up menu, the hero shop on the heroes tab's recruit page and the recruitment
-/// result screen. Each panel is added by its own hook, implemented in its own partial file; a
-/// hook left unimplemented adds nothing. The shop and the result screen know each other: the shop
+/// panel, the level-up menu, the hero shop on the heroes tab's recruit page, the recruitment
+/// result screen, the skill tree, the aura page, the artifact page and the artifact discovery.
+/// Each panel is added by its own hook, implemented in its own partial file; a hook left
+/// unimplemented adds nothing. The shop and the result screen know each other: the shop
 /// hands its box to the screen, and the screen redraws the shop after its batch.
 /// </summary>
 public static partial class ProgressionBuilder
@@ -31,6 +32,9 @@ public static partial class ProgressionBuilder
             AddHeroShop(scene, ui, towers);
             AddRecruitResult(scene, ui, towers);
             AddRevealPanel(scene, ui, towers);
+            AddSkillTree(scene, ui, towers);
+            AddAuras(scene, ui, towers);
+            AddArtifacts(scene, ui, towers);
             if (heroShop is { } shop && towers.newTowersPanel is NewTowersPanel result)
             {
                 shop.newTowersPanel = result;
@@ -58,4 +62,13 @@ public static partial class ProgressionBuilder
 
     /// <summary>The recruitment result screen, into <c>TowerManager.newTowersPanel</c>.</summary>
     static partial void AddRecruitResult(Scene scene, UIManager ui, TowerManager towers);
+
+    /// <summary>The skill tree on the research tab's skill-tree page (<c>UIManager.treePanel</c>).</summary>
+    static partial void AddSkillTree(Scene scene, UIManager ui, TowerManager towers);
+
+    /// <summary>The aura page on the research tab's runestones page (<c>UIManager.runestonesPanel</c>).</summary>
+    static partial void AddAuras(Scene scene, UIManager ui, TowerManager towers);
+
+    /// <summary>The artifact page on the collections tab's artifacts page, and the discovery the battle screen's artifact button opens.</summary>
+    static partial void AddArtifacts(Scene scene, UIManager ui, TowerManager towers);
 }

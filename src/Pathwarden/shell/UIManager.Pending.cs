@@ -15,10 +15,9 @@ public partial class UIManager
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
-    // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
+    // Refreshers the game-scene restore calls: the power-spell slots and the boss-rush button.
     public void updateSkillPanel() { }
     public void updateBossRushButton() { }
-    public void checkForNewArtifact() { }
 
     // The minigame shortcut buttons the restore hides until the tutorial is over.
     public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;

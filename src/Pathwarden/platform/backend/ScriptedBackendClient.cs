@@ -23,6 +23,7 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.GetLeaderboard] = typeof(LeaderboardResult),
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
         [BackendOperation.ClaimGift] = typeof(GiftResult),
+        [BackendOperation.CheckEmailLogin] = typeof(LoginResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();

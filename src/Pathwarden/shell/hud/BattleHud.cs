@@ -6,7 +6,8 @@ namespace Pathwarden.Shell;
 /// <summary>
 /// The battle screen's always-visible bars: the resources along the top (gold, gems, blueprints)
 /// and the wave bar beneath them (wave number and the enemies' hit points), plus the button that
-/// opens the main menu. Builds its widgets on the given canvas and hands the texts to the manager.
+/// opens the main menu, and the artifact button, hidden until an artifact can be found. Builds
+/// its widgets on the given canvas and hands the texts to the manager.
 /// </summary>
 public static class BattleHud
 {
@@ -31,6 +32,8 @@ public static class BattleHud
             .Place(20f, 80f, WaveBarWidth - 40f, 60f).Named("Wave HP Text"));
         ui.waveNumText.WordWrap = false;
         ui.waveHpText.WordWrap = false;
+
+        ui.artifactButton = canvas.Add(new ArtifactButton(ui));
 
         canvas.Add(ShellTheme.MakeButton("Menu", ShellTheme.ButtonSecondary, ui.openMainMenu, ShellTheme.HeadingSize)
             .Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -MenuButtonBottomMargin), new Vector2(MenuButtonWidth, MenuButtonHeight))
