@@ -8,7 +8,8 @@ cd "$(dirname "$0")"
 need=()
 # xvfb and xauth for the window tests; the rest is what the game's window, sound and saved
 # record load at run time.
-for pkg in xvfb xauth liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2; do
+# postgresql for the store tests against a throwaway server.
+for pkg in postgresql xvfb xauth liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then
@@ -33,7 +34,44 @@ if ! dotnet build Pathwarden.sln -c Debug -nologo -v q; then
 fi
 
 results="$(mktemp -d)"
-trap 'rm -rf "$results"' EXIT
+pgdir=""
+pgctl=""
+pguser=nobody
+# initdb and the server refuse to run as root: as root (CI) they run as an unprivileged user.
+asdb() { if [ "$(id -u)" -eq 0 ]; then (cd "$pgdir" && runuser -u "$pguser" -- "$@"); else (cd "$pgdir" && "$@"); fi; }
+cleanup() {
+  if [ -n "$pgdir" ]; then
+    asdb "$pgctl" -D "$pgdir/data" -m immediate -w stop >/dev/null 2>&1
+    rm -rf "$pgdir"
+  fi
+  rm -rf "$results"
+}
+trap cleanup EXIT
+
+# A throwaway PostgreSQL for the store tests: a cluster made in a temporary folder, listening only
+# on a socket in that folder, with a random password; stopped and removed on exit, also when a test
+# fails. Its tests fail (not skip) when it cannot start: they find no PATHWARDEN_TEST_POSTGRES.
+pgbin="$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)"
+if [ -n "$pgbin" ] && [ -x "$pgbin/initdb" ]; then
+  pgctl="$pgbin/pg_ctl"
+  pgdir="$(mktemp -d /tmp/pwpg.XXXXXX)"
+  pgpass="$(head -c 24 /dev/urandom | base64 | tr -dc 'A-Za-z0-9')"
+  printf '%s\n' "$pgpass" >"$pgdir/pw"
+  [ "$(id -u)" -eq 0 ] && chown -R "$pguser" "$pgdir"
+  chmod 700 "$pgdir"
+  if asdb "$pgbin/initdb" -D "$pgdir/data" -U pathwarden --pwfile="$pgdir/pw" \
+       --auth=scram-sha-256 -E UTF8 --locale=C.UTF-8 >"$pgdir/initdb.log" 2>&1 \
+     && asdb "$pgctl" -D "$pgdir/data" -l "$pgdir/server.log" -w -t 60 \
+       -o "-c listen_addresses='' -c unix_socket_directories='$pgdir' -c max_connections=300 -c fsync=off" start >/dev/null 2>&1; then
+    export PATHWARDEN_TEST_POSTGRES="Host=$pgdir;Username=pathwarden;Password=$pgpass;Database=postgres"
+  else
+    echo "the throwaway PostgreSQL did not start; its tests will fail:"
+    tail -n 5 "$pgdir/initdb.log" "$pgdir/server.log" 2>/dev/null
+  fi
+  rm -f "$pgdir/pw"
+else
+  echo "PostgreSQL (initdb) is not installed; its tests will fail"
+fi
 runner=()
 if command -v xvfb-run >/dev/null 2>&1; then
   runner=(xvfb-run -a -s "-screen 0 1280x1024x24")

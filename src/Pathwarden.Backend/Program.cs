@@ -31,7 +31,7 @@ public static class Program
         {
             return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings);
         }
-        catch (Exception ex) when (ex is BackendStoreException or InvalidDataException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
             Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
             return 1;
@@ -40,7 +40,7 @@ public static class Program
 
     private static int SetTitle(BackendCommandLine line)
     {
-        using var store = new SqliteBackendStore(line.Settings.DbPath);
+        using var store = line.Settings.CreateStore(line.Settings.DbPath);
         store.Initialize();
         var service = new BackendService(store, line.Settings, new byte[32], TimeProvider.System);
         try
@@ -65,7 +65,10 @@ public static class Program
 
         await using var server = new BackendServer(settings) { LogToConsole = true };
         Uri url = await server.StartAsync(settings.DbPath, settings.Urls);
-        Console.WriteLine($"pathwarden-backend listening on {url} (database {Path.GetFullPath(settings.DbPath)})");
+        string database = string.IsNullOrEmpty(settings.PostgresConnection)
+            ? Path.GetFullPath(settings.DbPath)
+            : "PostgreSQL " + PostgresBackendStore.Describe(settings.PostgresConnection);
+        Console.WriteLine($"pathwarden-backend listening on {url} (database {database})");
         await stop.Task;
         Console.WriteLine("pathwarden-backend stopping");
         return 0;

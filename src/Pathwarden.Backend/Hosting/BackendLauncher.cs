@@ -47,7 +47,9 @@ public sealed class BackendLauncher : IAsyncDisposable
             return new BackendLauncher(url, settings, null, settings.ResolvePortalKey(dbPath));
         }
 
-        var started = new BackendServer(settings);
+        // The game's own service is the embedded one: its SQLite file in the data directory, even
+        // where the environment names a shared deployment's database.
+        var started = new BackendServer(settings with { PostgresConnection = null });
         Uri baseUrl = await started.StartAsync(dbPath, "http://127.0.0.1:0");
         return new BackendLauncher(baseUrl, settings, started, started.PortalKey);
     }

@@ -19,7 +19,7 @@ public sealed class BackendServer : IAsyncDisposable
     private readonly BackendSettings settings;
     private readonly TimeProvider clock;
     private WebApplication? app;
-    private SqliteBackendStore? store;
+    private IBackendStore? store;
 
     /// <param name="clock">the service's clock; tests pass one they can move</param>
     public BackendServer(BackendSettings settings, TimeProvider? clock = null)
@@ -38,12 +38,13 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>Console logging of the web host's warnings; off in-process, on for the standalone program.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <param name="dbPath">the SQLite file; unused when the settings name a PostgreSQL database (but for the portal key file's default place)</param>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
     /// <exception cref="IOException">the address cannot be bound</exception>
     public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
-        store = new SqliteBackendStore(dbPath);
+        store = settings.CreateStore(dbPath);
         try
         {
             store.Initialize();

@@ -4,14 +4,21 @@ namespace Pathwarden.Backend;
 
 /// <summary>
 /// The service's settings. Read by <see cref="BackendSettingsLoader"/> from the command line,
-/// PATHWARDEN_* environment variables and an optional JSON settings file; the two secrets
-/// (admin key, portal key) only from the environment or the file. No secret has a default.
+/// PATHWARDEN_* environment variables and an optional JSON settings file; the secrets (admin key,
+/// portal key, PostgreSQL connection string) only from the environment or the file. No secret has a default.
 /// </summary>
 public sealed record BackendSettings
 {
     /// <summary>Where the standalone service listens; loopback unless told otherwise.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:5080";
     public string DbPath { get; init; } = "pathwarden-backend.db";
+
+    /// <summary>
+    /// A PostgreSQL connection string (it holds a password, so it is a secret): when set, the
+    /// service keeps its data in that database, which several instances may share, instead of
+    /// the SQLite file at <see cref="DbPath"/>.
+    /// </summary>
+    public string? PostgresConnection { get; init; }
 
     /// <summary>Title ids: plain identifiers, not secrets.</summary>
     public string MobileTitleId { get; init; } = "pathwarden-mobile";
@@ -50,6 +57,11 @@ public sealed record BackendSettings
 
     public const int MinPasswordIterations = 1000;
 
+    /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
+    /// <exception cref="ArgumentException">the connection string cannot be read</exception>
+    public IBackendStore CreateStore(string dbPath) =>
+        string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(PostgresConnection);
+
     /// <summary>The portal key: the configured one, else the key file's (made at the first start).</summary>
     public byte[] ResolvePortalKey(string dbPath)
     {
@@ -87,5 +99,6 @@ public sealed record BackendSettings
     public override string ToString() =>
         $"BackendSettings {{ Urls = {Urls}, DbPath = {DbPath}, MobileTitleId = {MobileTitleId}, WebTitleId = {WebTitleId}, " +
         $"OnVersionNum = {OnVersionNum}, AdminKey = {(AdminKey is null ? "none" : "set")}, PortalKey = {(PortalKey is null ? "file" : "set")}, " +
+        $"Store = {(string.IsNullOrEmpty(PostgresConnection) ? "sqlite" : "postgres")}, " +
         $"PasswordIterations = {PasswordIterations}, SessionLifetime = {SessionLifetime} }}";
 }

@@ -39,6 +39,7 @@ public static class BackendSettingsLoader
         new("OnVersionNum", false, (s, v) => s with { OnVersionNum = Int(v, "OnVersionNum") }),
         new("AdminKey", true, (s, v) => s with { AdminKey = v }),
         new("PortalKey", true, (s, v) => s with { PortalKey = v }),
+        new("PostgresConnection", true, (s, v) => s with { PostgresConnection = v }),
         new("PortalKeyFile", false, (s, v) => s with { PortalKeyFile = v }),
         new("PasswordIterations", false, (s, v) => s with { PasswordIterations = Int(v, "PasswordIterations") }),
         new("SessionHours", false, (s, v) => s with { SessionLifetime = TimeSpan.FromHours(Number(v, "SessionHours")) }),

@@ -1,29 +1,11 @@
-using System.Collections.Concurrent;
-
 namespace Pathwarden.Backend;
 
 /// <summary>
-/// The nonces of portal tickets already used, each kept until its ticket expires, so that a
-/// ticket logs in once. Held in memory: tickets live minutes, and a restart forgets only tickets
-/// that expire soon after.
+/// The nonces of portal tickets already used, each kept in the store until its ticket expires,
+/// so that a ticket logs in once, on whichever instance it is shown to.
 /// </summary>
-internal sealed class PortalNonces(TimeProvider clock)
+internal sealed class PortalNonces(IBackendStore store, TimeProvider clock)
 {
-    private const int SweepAbove = 10_000;
-
-    private readonly ConcurrentDictionary<string, long> used = new(StringComparer.Ordinal);
-
     /// <summary>True the first time <paramref name="nonce"/> is used; false for a replay.</summary>
-    public bool TryUse(string nonce, DateTimeOffset expires)
-    {
-        long now = clock.GetUtcNow().UtcTicks;
-        if (used.Count > SweepAbove) Sweep(now);
-        return used.TryAdd(nonce, expires.UtcTicks);
-    }
-
-    private void Sweep(long now)
-    {
-        foreach (var (nonce, expires) in used)
-            if (expires <= now) used.TryRemove(nonce, out _);
-    }
+    public bool TryUse(string nonce, DateTimeOffset expires) => store.TryUsePortalNonce(nonce, expires, clock.GetUtcNow());
 }

@@ -12,7 +12,7 @@ public sealed partial class BackendService
         string deviceId = InputRules.Text(r.DeviceId, "deviceId", 1, BackendLimits.MaxIdLength);
         string secret = InputRules.Text(r.DeviceSecret, "deviceSecret", BackendLimits.MinDeviceSecretLength, BackendLimits.MaxDeviceSecretLength);
         string key = "device:" + deviceId;
-        throttle.Check(key, address);
+        bool hadFailures = throttle.Check(key, address);
 
         var account = store.FindAccount(AccountKey.DeviceId, deviceId);
         if (account is null)
@@ -27,7 +27,7 @@ public sealed partial class BackendService
             for (int attempt = 0; attempt < 3; attempt++)
             {
                 var made = new AccountRecord(SessionTokens.NewPlayerId(), DeviceId: deviceId, DeviceSecretHash: hash);
-                if (store.TryCreateAccount(made, Now)) return IssueSession(made.PlayerId, r.TitleId, created: true);
+                if (TryCreateWithSession(made, r.TitleId) is { } answer) return answer;
                 // Either the install's first login raced another one, or the new id was taken.
                 account = store.FindAccount(AccountKey.DeviceId, deviceId);
                 if (account is not null) break;
@@ -35,12 +35,12 @@ public sealed partial class BackendService
             if (account is null) throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
         }
 
-        if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
+        if (!hasher.Verify(secret, account.DeviceSecretHash))
         {
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
         }
-        throttle.Succeed(key, address);
+        throttle.Succeed(key, address, hadFailures);
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -53,7 +53,7 @@ public sealed partial class BackendService
         if (password.Length > BackendLimits.MaxPasswordLength)
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
         string key = "email:" + email;
-        throttle.Check(key, address);
+        bool hadFailures = throttle.Check(key, address);
 
         var account = store.FindAccount(AccountKey.Email, email);
         if (account is null)
@@ -61,12 +61,12 @@ public sealed partial class BackendService
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
         }
-        if (!PasswordHasher.Verify(password, account.PasswordHash))
+        if (!hasher.Verify(password, account.PasswordHash))
         {
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
         }
-        throttle.Succeed(key, address);
+        throttle.Succeed(key, address, hadFailures);
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -76,7 +76,7 @@ public sealed partial class BackendService
         CheckTitle(r.TitleId);
         string portalUserId = InputRules.Text(r.PortalUserId, "portalUserId", 1, BackendLimits.MaxIdLength);
         string key = "portal:" + portalUserId;
-        throttle.Check(key, address);
+        bool hadFailures = throttle.Check(key, address);
 
         if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
         {
@@ -84,7 +84,7 @@ public sealed partial class BackendService
             throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
         }
         UsePortalTicket(claims);
-        throttle.Succeed(key, address);
+        throttle.Succeed(key, address, hadFailures);
 
         var account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
         if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);
@@ -93,7 +93,7 @@ public sealed partial class BackendService
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var made = new AccountRecord(SessionTokens.NewPlayerId(), PortalUserId: portalUserId);
-            if (store.TryCreateAccount(made, Now)) return IssueSession(made.PlayerId, r.TitleId, created: true);
+            if (TryCreateWithSession(made, r.TitleId) is { } answer) return answer;
             account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
             if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);
         }

@@ -26,7 +26,7 @@ public sealed partial class BackendService
             if (Encoding.UTF8.GetByteCount(value) > BackendLimits.MaxValueBytes)
                 throw new BackendException(BackendErrorCode.RequestTooLarge, $"a value may hold at most {BackendLimits.MaxValueBytes} bytes");
         }
-        WriteWithinQuota(caller.PlayerId, r.Data, () => store.SetPlayerData(caller.PlayerId, r.Data, Now));
+        WriteWithinQuota(caller.PlayerId, r.Data);
         return new EmptyResult();
     }
 }

@@ -25,9 +25,9 @@ public sealed partial class BackendService
         this.portalKey = portalKey;
         this.clock = clock;
         hasher = new PasswordHasher(settings.PasswordIterations);
-        throttle = new LoginThrottle(settings.LoginFailuresPerAccount, settings.LoginFailuresPerAddress, settings.LoginFailureWindow, clock);
-        creations = new AccountCreationLimit(settings.AccountsPerAddress, settings.AccountCreationWindow, clock);
-        portalNonces = new PortalNonces(clock);
+        throttle = new LoginThrottle(store, settings.LoginFailuresPerAccount, settings.LoginFailuresPerAddress, settings.LoginFailureWindow, clock);
+        creations = new AccountCreationLimit(store, settings.AccountsPerAddress, settings.AccountCreationWindow, clock);
+        portalNonces = new PortalNonces(store, clock);
     }
 
     private DateTimeOffset Now => clock.GetUtcNow();
@@ -52,10 +52,24 @@ public sealed partial class BackendService
 
     private LoginAnswer IssueSession(string playerId, string titleId, bool created)
     {
+        var (token, session) = NewSession(playerId, titleId);
+        store.CreateSession(session, Now);
+        return new LoginAnswer(playerId, created, token, session.Expires.UtcDateTime);
+    }
+
+    /// <summary>A new session token and its stored record (the token's hash only).</summary>
+    private (string Token, SessionRecord Session) NewSession(string playerId, string titleId)
+    {
         string token = SessionTokens.NewToken();
-        var expires = Now + settings.SessionLifetime;
-        store.DeleteExpiredSessions(Now);
-        store.CreateSession(new SessionRecord(SessionTokens.HashOf(token), playerId, titleId, expires));
-        return new LoginAnswer(playerId, created, token, expires.UtcDateTime);
+        return (token, new SessionRecord(SessionTokens.HashOf(token), playerId, titleId, Now + settings.SessionLifetime));
+    }
+
+    /// <summary>Makes the account and its first session in one write; null when the account's ids were taken.</summary>
+    private LoginAnswer? TryCreateWithSession(AccountRecord made, string titleId)
+    {
+        var (token, session) = NewSession(made.PlayerId, titleId);
+        return store.TryCreateAccount(made, Now, session)
+            ? new LoginAnswer(made.PlayerId, true, token, session.Expires.UtcDateTime)
+            : null;
     }
 }

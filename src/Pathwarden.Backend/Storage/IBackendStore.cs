@@ -3,9 +3,10 @@ using Pathwarden.Platform.Backend;
 namespace Pathwarden.Backend;
 
 /// <summary>
-/// Where the service keeps its data. One SQLite implementation; a shared deployment would add
-/// another (e.g. PostgreSQL) behind the same calls. Every call is safe from many threads and
-/// each write is atomic: it happens whole or not at all.
+/// Where the service keeps its data: one SQLite file (the embedded default) or one PostgreSQL
+/// database shared by several service instances. Everything one instance must see of another's
+/// work is here, the login throttle and the single-use records included. Every call is safe
+/// from many threads and each write is atomic: it happens whole or not at all.
 /// </summary>
 public interface IBackendStore : IDisposable
 {
@@ -20,16 +21,21 @@ public interface IBackendStore : IDisposable
     LinkOutcome LinkEmail(string playerId, string username, string email, string passwordHash);
     void SetDisplayName(string playerId, string displayName);
 
-    void CreateSession(SessionRecord session);
+    /// <summary>Like <see cref="TryCreateAccount(AccountRecord, DateTimeOffset)"/>, and in the same write the account's first session is stored.</summary>
+    bool TryCreateAccount(AccountRecord account, DateTimeOffset now, SessionRecord session);
+
+    /// <summary>Stores the session; in the same write, the sessions expired by <paramref name="now"/> go.</summary>
+    void CreateSession(SessionRecord session, DateTimeOffset now);
     SessionRecord? FindSession(string tokenHash);
-    void DeleteExpiredSessions(DateTimeOffset now);
 
     IReadOnlyDictionary<string, string> GetPlayerData(string playerId);
     /// <summary>
     /// In the same atomic write, a kept key's value replaced by a different one is added to that
     /// key's history, which holds the player's last few replaced values.
     /// </summary>
-    void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now);
+    /// <param name="check">called inside the write with the player's stored data before the change, while no other write of that player can run; an exception from it stores nothing and reaches the caller</param>
+    void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now,
+        Action<IReadOnlyDictionary<string, string>>? check = null);
     /// <summary>The replaced values of a kept key, newest first; empty for any other key. For recovery by an operator: no route serves it.</summary>
     IReadOnlyList<ReplacedPlayerData> GetReplacedPlayerData(string playerId, string key);
 
@@ -45,4 +51,19 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Records the player's gift claim of <paramref name="day"/>; false when that day's claim was made before.</summary>
     bool TryClaimGift(string playerId, DateTime day, DateTimeOffset now);
+
+    /// <summary>Counts one failed login under each of <paramref name="keys"/> at <paramref name="at"/>; in the same write, failures not after <paramref name="forget"/> go.</summary>
+    void AddLoginFailures(IReadOnlyList<string> keys, DateTimeOffset at, DateTimeOffset forget);
+    /// <summary>The failures counted under <paramref name="key"/> after <paramref name="after"/>, and the latest of them.</summary>
+    LoginFailures CountLoginFailures(string key, DateTimeOffset after);
+    void ClearLoginFailures(string key);
+
+    /// <summary>
+    /// Counts one new account for <paramref name="address"/> unless it has made <paramref name="limit"/>
+    /// after <paramref name="after"/>; false (nothing counted) when it has. Atomic across instances.
+    /// </summary>
+    bool TryCountAccountCreation(string address, int limit, DateTimeOffset after, DateTimeOffset now);
+
+    /// <summary>Records a portal ticket's nonce until <paramref name="expires"/>; false when it was recorded before (a replay). Expired nonces go.</summary>
+    bool TryUsePortalNonce(string nonce, DateTimeOffset expires, DateTimeOffset now);
 }

@@ -26,14 +26,22 @@ public sealed partial class SqliteBackendStore
         return new AccountRecord(r.GetString(0), Text(1), Text(2), Text(3), Text(4), Text(5), Text(6), Text(7));
     }
 
-    public bool TryCreateAccount(AccountRecord a, DateTimeOffset now)
+    public bool TryCreateAccount(AccountRecord a, DateTimeOffset now) => TryCreate(a, now, null);
+
+    public bool TryCreateAccount(AccountRecord a, DateTimeOffset now, SessionRecord session) => TryCreate(a, now, session);
+
+    private bool TryCreate(AccountRecord a, DateTimeOffset now, SessionRecord? session)
     {
         try
         {
-            Write(c => Execute(c, $"INSERT INTO accounts ({AccountColumns}, created_at) VALUES ($p, $n, $d, $ds, $pu, $u, $e, $ph, $t);",
-                ("$p", a.PlayerId), ("$n", a.DisplayName), ("$d", a.DeviceId), ("$ds", a.DeviceSecretHash),
-                ("$pu", a.PortalUserId), ("$u", a.Username), ("$e", a.Email), ("$ph", a.PasswordHash),
-                ("$t", now.ToUnixTimeSeconds())));
+            Write(c =>
+            {
+                Execute(c, $"INSERT INTO accounts ({AccountColumns}, created_at) VALUES ($p, $n, $d, $ds, $pu, $u, $e, $ph, $t);",
+                    ("$p", a.PlayerId), ("$n", a.DisplayName), ("$d", a.DeviceId), ("$ds", a.DeviceSecretHash),
+                    ("$pu", a.PortalUserId), ("$u", a.Username), ("$e", a.Email), ("$ph", a.PasswordHash),
+                    ("$t", now.ToUnixTimeSeconds()));
+                if (session is not null) InsertSession(c, session, now);
+            });
             return true;
         }
         catch (SqliteException ex) when (IsConstraintViolation(ex))

@@ -16,6 +16,11 @@ public sealed partial class SqliteBackendStore
     public IReadOnlyDictionary<string, string> GetPlayerData(string playerId)
     {
         using var c = Open();
+        return ReadPlayerData(c, playerId);
+    }
+
+    private static Dictionary<string, string> ReadPlayerData(SqliteConnection c, string playerId)
+    {
         using var cmd = Sql(c, "SELECT key, value FROM player_data WHERE player_id = $p ORDER BY key;", ("$p", playerId));
         using var r = cmd.ExecuteReader();
         var data = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -23,10 +28,13 @@ public sealed partial class SqliteBackendStore
         return data;
     }
 
-    public void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now)
+    public void SetPlayerData(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now,
+        Action<IReadOnlyDictionary<string, string>>? check = null)
     {
         Write(c =>
         {
+            // Writes run one at a time, so the data read here is what the change applies to.
+            check?.Invoke(ReadPlayerData(c, playerId));
             foreach (var (key, value) in values)
             {
                 if (KeptPlayerDataKeys.Contains(key)) KeepReplacedValue(c, playerId, key, value, now);

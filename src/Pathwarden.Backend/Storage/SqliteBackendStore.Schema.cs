@@ -4,7 +4,7 @@ namespace Pathwarden.Backend;
 
 public sealed partial class SqliteBackendStore
 {
-    private const long SchemaVersion = 2;
+    private const long SchemaVersion = 3;
 
     private const string Schema = """
         CREATE TABLE accounts (
@@ -65,6 +65,31 @@ public sealed partial class SqliteBackendStore
         PRAGMA user_version = 2;
         """;
 
+    // Schema 3: what every instance of a shared deployment must see, kept here for the embedded
+    // store too: failed logins per throttle key, new accounts per address, used portal nonces.
+    private const string SchemaUpgrade3 = """
+        CREATE TABLE login_failures (
+            id INTEGER PRIMARY KEY,
+            key TEXT NOT NULL,
+            at INTEGER NOT NULL
+        );
+        CREATE INDEX login_failures_key ON login_failures (key, at);
+        CREATE INDEX login_failures_at ON login_failures (at);
+        CREATE TABLE account_creations (
+            id INTEGER PRIMARY KEY,
+            address TEXT NOT NULL,
+            at INTEGER NOT NULL
+        );
+        CREATE INDEX account_creations_address ON account_creations (address, at);
+        CREATE INDEX account_creations_at ON account_creations (at);
+        CREATE TABLE portal_nonces (
+            nonce TEXT PRIMARY KEY,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE INDEX portal_nonces_expiry ON portal_nonces (expires_at);
+        PRAGMA user_version = 3;
+        """;
+
     public void Initialize()
     {
         try
@@ -86,6 +111,7 @@ public sealed partial class SqliteBackendStore
                 using var tx = c.BeginTransaction();
                 if (version == 0) Execute(c, Schema);
                 if (version < 2) Execute(c, SchemaUpgrade2);
+                if (version < 3) Execute(c, SchemaUpgrade3);
                 tx.Commit();
             }
         }

@@ -17,6 +17,10 @@ public sealed partial class SqliteBackendStore : IBackendStore
     // sleeps between retries stretch the wait; the busy timeout still covers other processes.
     private readonly object writeGate = new();
 
+    // Writes queued for the next group commit (see Write); guarded by pendingGate.
+    private readonly object pendingGate = new();
+    private readonly List<SqliteWriteJob> pending = new();
+
     public SqliteBackendStore(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -49,16 +53,61 @@ public sealed partial class SqliteBackendStore : IBackendStore
         return c;
     }
 
-    /// <summary>Runs <paramref name="work"/> in one write transaction: all of it is stored or none.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> in a write transaction: all of it is stored or none. Writes that
+    /// arrive while another group commits wait and then go in one transaction together, each in a
+    /// savepoint of its own, so that many concurrent saves share one commit (and its sync to disk)
+    /// while a failing write still undoes only itself. Returns once its group is committed.
+    /// </summary>
     private T Write<T>(Func<SqliteConnection, T> work)
     {
-        using var c = Open();
+        var job = new SqliteWriteJob(c => work(c));
+        lock (pendingGate) pending.Add(job);
         lock (writeGate)
         {
+            if (!job.Done) CommitGroup();
+        }
+        if (job.Error is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(job.Error);
+        return (T)job.Result!;
+    }
+
+    // Under writeGate: takes every write queued so far and commits them as one transaction.
+    private void CommitGroup()
+    {
+        SqliteWriteJob[] group;
+        lock (pendingGate)
+        {
+            group = pending.ToArray();
+            pending.Clear();
+        }
+        try
+        {
+            using var c = Open();
             using var tx = c.BeginTransaction();
-            T result = work(c);
+            foreach (var job in group)
+            {
+                Execute(c, "SAVEPOINT w;");
+                try
+                {
+                    job.Result = job.Work(c);
+                    Execute(c, "RELEASE w;");
+                }
+                catch (Exception ex)
+                {
+                    job.Error = ex;
+                    Execute(c, "ROLLBACK TO w; RELEASE w;");
+                }
+            }
             tx.Commit();
-            return result;
+        }
+        catch (Exception ex)
+        {
+            // Nothing of the group is stored: every write of it fails.
+            foreach (var job in group) job.Error ??= ex;
+        }
+        finally
+        {
+            foreach (var job in group) job.Done = true;
         }
     }
 

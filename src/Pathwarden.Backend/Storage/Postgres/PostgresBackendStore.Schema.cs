@@ -1,0 +1,130 @@
+using Npgsql;
+
+namespace Pathwarden.Backend;
+
+public sealed partial class PostgresBackendStore
+{
+    public const int SchemaVersion = 1;
+
+    // Times as in the SQLite store: Unix seconds for accounts, sessions, boards and days; Unix
+    // milliseconds for per-event times. Ids and keys compare byte by byte ("C"), as in SQLite.
+    private const string Schema = """
+        CREATE TABLE backend_schema (version integer NOT NULL);
+        CREATE TABLE accounts (
+            player_id text COLLATE "C" PRIMARY KEY,
+            created_at bigint NOT NULL,
+            display_name text,
+            device_id text COLLATE "C" UNIQUE,
+            device_secret_hash text,
+            portal_user_id text COLLATE "C" UNIQUE,
+            username text,
+            email text COLLATE "C" UNIQUE,
+            password_hash text
+        );
+        CREATE UNIQUE INDEX accounts_username ON accounts (lower(username));
+        CREATE TABLE sessions (
+            token_hash text COLLATE "C" PRIMARY KEY,
+            player_id text NOT NULL,
+            title_id text NOT NULL,
+            expires_at bigint NOT NULL
+        );
+        CREATE INDEX sessions_expiry ON sessions (expires_at);
+        CREATE TABLE player_data (
+            player_id text COLLATE "C" NOT NULL,
+            key text COLLATE "C" NOT NULL,
+            value text NOT NULL,
+            updated_at bigint NOT NULL,
+            PRIMARY KEY (player_id, key)
+        );
+        CREATE TABLE player_data_history (
+            id bigserial PRIMARY KEY,
+            player_id text COLLATE "C" NOT NULL,
+            key text COLLATE "C" NOT NULL,
+            value text NOT NULL,
+            replaced_at bigint NOT NULL
+        );
+        CREATE INDEX player_data_history_player ON player_data_history (player_id, key, id);
+        CREATE TABLE title_data (
+            key text COLLATE "C" PRIMARY KEY,
+            value text NOT NULL
+        );
+        CREATE TABLE boards (
+            name text COLLATE "C" PRIMARY KEY,
+            version integer NOT NULL,
+            period_start bigint NOT NULL
+        );
+        CREATE TABLE stats (
+            name text COLLATE "C" NOT NULL,
+            player_id text COLLATE "C" NOT NULL,
+            value bigint NOT NULL,
+            updated_at bigint NOT NULL,
+            PRIMARY KEY (name, player_id)
+        );
+        CREATE INDEX stats_rank ON stats (name, value DESC, updated_at, player_id);
+        CREATE TABLE gift_claims (
+            player_id text COLLATE "C" NOT NULL,
+            day bigint NOT NULL,
+            claimed_at bigint NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        CREATE TABLE login_failures (
+            id bigserial PRIMARY KEY,
+            key text COLLATE "C" NOT NULL,
+            at bigint NOT NULL
+        );
+        CREATE INDEX login_failures_key ON login_failures (key, at);
+        CREATE INDEX login_failures_at ON login_failures (at);
+        CREATE TABLE account_creations (
+            id bigserial PRIMARY KEY,
+            address text COLLATE "C" NOT NULL,
+            at bigint NOT NULL
+        );
+        CREATE INDEX account_creations_address ON account_creations (address, at);
+        CREATE INDEX account_creations_at ON account_creations (at);
+        CREATE TABLE portal_nonces (
+            nonce text COLLATE "C" PRIMARY KEY,
+            expires_at bigint NOT NULL
+        );
+        CREATE INDEX portal_nonces_expiry ON portal_nonces (expires_at);
+        INSERT INTO backend_schema (version) VALUES (1);
+        """;
+
+    /// <summary>
+    /// Creates the tables in an empty database, or brings an older schema up to this one. Instances
+    /// starting together take turns on a transaction lock, so only one of them does the work.
+    /// </summary>
+    public void Initialize()
+    {
+        try
+        {
+            using var c = Open();
+            using var tx = c.BeginTransaction();
+            Scalar(c, "SELECT pg_advisory_xact_lock(@s, 0);", ("@s", (int)LockSpace.Schema));
+            bool versioned = Scalar(c, "SELECT to_regclass('backend_schema') IS NOT NULL;") is true;
+            if (!versioned)
+            {
+                if (Scalar(c, "SELECT to_regclass('accounts') IS NOT NULL;") is true)
+                    throw new BackendStoreException($"the PostgreSQL database {Name} holds tables that are not the backend's; it is left as it is");
+                Execute(c, Schema);
+            }
+            else
+            {
+                int version = Convert.ToInt32(Scalar(c, "SELECT max(version) FROM backend_schema;") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+                if (version > SchemaVersion)
+                    throw new BackendStoreException($"the PostgreSQL database {Name} was made by a newer version of the service (schema {version}); it is left as it is");
+                if (version < 1)
+                    throw new BackendStoreException($"the PostgreSQL database {Name} has no schema version; it is left as it is");
+                // Later schemas add their upgrade steps here, each raising the stored version.
+            }
+            tx.Commit();
+        }
+        catch (NpgsqlException ex)
+        {
+            throw new BackendStoreException($"the PostgreSQL database {Name} cannot be used: {ex.Message}", ex);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new BackendStoreException($"the PostgreSQL database {Name} cannot be used: {ex.Message}", ex);
+        }
+    }
+}
