@@ -84,12 +84,13 @@ public class BackendPlayerDataHistoryTests : BackendTestBase
             store.Initialize();
             store.SetPlayerData("p1", Data(("UserData", "old copy")), T0);
         }
-        // As the first schema left it: no history table, schema version 1.
+        // As the first schema left it: no history table nor the shared login records, schema version 1.
         using (var c = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
         {
             c.Open();
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "DROP TABLE player_data_history; PRAGMA user_version = 1;";
+            cmd.CommandText = "DROP TABLE player_data_history; DROP TABLE login_failures; DROP TABLE account_creations; "
+                + "DROP TABLE portal_nonces; PRAGMA user_version = 1;";
             cmd.ExecuteNonQuery();
         }
 
@@ -98,5 +99,8 @@ public class BackendPlayerDataHistoryTests : BackendTestBase
         Assert.Equal("old copy", upgraded.GetPlayerData("p1")["UserData"]);
         upgraded.SetPlayerData("p1", Data(("UserData", "new copy")), T0.AddDays(1));
         Assert.Equal("old copy", Assert.Single(upgraded.GetReplacedPlayerData("p1", "UserData")).Value);
+        // The later upgrades came along too.
+        Assert.True(upgraded.TryUsePortalNonce("n1", T0.AddMinutes(5), T0));
+        Assert.True(upgraded.TryCountAccountCreation("10.0.0.1", 1, T0.AddHours(-1), T0));
     }
 }

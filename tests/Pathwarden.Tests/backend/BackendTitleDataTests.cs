@@ -107,6 +107,7 @@ public class BackendTitleDataTests : BackendTestBase
     [Theory]
     [InlineData("--admin-key", "secret-on-the-command-line")]
     [InlineData("--portal-key", "c2VjcmV0")]
+    [InlineData("--postgres-connection", "Host=db;Password=secret-on-the-command-line")]
     [InlineData("--no-such-option", "1")]
     [InlineData("--password-iterations", "10")]
     [InlineData("--session-hours", "soon")]
@@ -114,7 +115,8 @@ public class BackendTitleDataTests : BackendTestBase
     {
         var ex = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse([option, value], _ => null));
         Assert.NotEmpty(ex.Message);
-        if (option.EndsWith("-key", StringComparison.Ordinal)) Assert.DoesNotContain(value, ex.Message);
+        if (option.EndsWith("-key", StringComparison.Ordinal) || option.EndsWith("-connection", StringComparison.Ordinal))
+            Assert.DoesNotContain(value, ex.Message);
     }
 
     [Fact]
