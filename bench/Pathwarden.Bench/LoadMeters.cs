@@ -8,6 +8,7 @@ internal sealed class LoadMeters
     public readonly LoadLatencies Statistics = new("statistics update");
     public readonly LoadLatencies Board = new("board page 0..28");
     public readonly LoadLatencies Around = new("board around player");
+    public readonly LoadLatencies Relogin = new("login after restart");
 
-    public IEnumerable<LoadLatencies> All => [Login, Save, Statistics, Board, Around];
+    public IEnumerable<LoadLatencies> All => [Login, Save, Statistics, Board, Around, Relogin];
 }

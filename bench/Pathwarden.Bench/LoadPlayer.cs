@@ -24,15 +24,19 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
     public int SavedPlayTime { get; private set; }
     public int WavesAcknowledged { get; private set; }
 
-    public async Task Run(DateTime deadline, Func<bool> mayCall)
+    /// <param name="cadence">the time from one round's start to the next (the players spread over it at random); zero runs flat out</param>
+    public async Task Run(DateTime deadline, Func<bool> mayCall, TimeSpan cadence)
     {
         var login = await Timed(meters.Login, () => client.LoginAsync(BackendPaths.LoginWithDevice,
             new DeviceLoginRequest(titleId, deviceId, secret)));
         if (login is null) return;
         PlayerId = login.PlayerId;
 
+        var next = DateTime.UtcNow + cadence * Random.Shared.NextDouble();
         for (int round = 1; DateTime.UtcNow < deadline && mayCall(); round++)
         {
+            if (next > DateTime.UtcNow) await Task.Delay(next - DateTime.UtcNow);
+            next += cadence;
             string record = round.ToString(CultureInfo.InvariantCulture) + ":" + payload;
             var saved = await Timed(meters.Save, () => client.SendAsync<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData,
                 new UpdateUserDataRequest(new Dictionary<string, string>
@@ -59,6 +63,18 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
                 new GetLeaderboardRequest("Highest Wave", 0, 29)));
             await Timed(meters.Around, () => client.SendAsync<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer,
                 new GetLeaderboardAroundPlayerRequest(PlayerId, "Total Waves", 9)));
+        }
+    }
+
+    /// <summary>The same install logs in again, as every game does when the service comes back after a restart.</summary>
+    public async Task Relogin()
+    {
+        var login = await Timed(meters.Relogin, () => client.LoginAsync(BackendPaths.LoginWithDevice,
+            new DeviceLoginRequest(titleId, deviceId, secret)));
+        if (login is not null && PlayerId.Length > 0 && login.PlayerId != PlayerId)
+        {
+            meters.Relogin.Fail();
+            Console.Error.WriteLine($"  relogin of {PlayerId} answered another player {login.PlayerId}");
         }
     }
 

@@ -16,6 +16,8 @@ namespace Pathwarden.Backend;
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
+    private const int MinWorkerThreads = 256;
+
     private readonly BackendSettings settings;
     private readonly TimeProvider clock;
     private WebApplication? app;
@@ -44,6 +46,11 @@ public sealed class BackendServer : IAsyncDisposable
     public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
+        // Requests run the store's calls synchronously and may wait (for the password-hash pool, a
+        // group commit, a pooled connection): enough threads from the start that a login storm
+        // does not wait on the thread pool's slow growth, and the saves behind it neither.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        if (workers < MinWorkerThreads) ThreadPool.SetMinThreads(MinWorkerThreads, io);
         store = settings.CreateStore(dbPath);
         try
         {

@@ -11,16 +11,25 @@ internal static class BackendRoutes
 {
     public const string AdminKeyHeader = "X-Admin-Key";
 
+    /// <summary>
+    /// The calls that hash a password or install secret (100,000 rounds and more) run at most this
+    /// many at once; the rest queue without holding a thread, so that a login storm takes a bounded
+    /// share of the machine and the saves and reads of players already in keep theirs.
+    /// </summary>
+    public static readonly int HashingCalls = Math.Max(1, Environment.ProcessorCount * 3 / 4);
+
     public static void Map(WebApplication app, BackendService service, BackendSettings settings)
     {
-        void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation)
-            where TRequest : class =>
-            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation));
+        var hashing = new SemaphoreSlim(HashingCalls);
 
-        Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address));
-        Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address));
+        void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+            where TRequest : class =>
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, gate));
+
+        Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address), hashing);
+        Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address), hashing);
         Post<PortalLoginRequest, LoginAnswer>(BackendPaths.LoginWithPortalTicket, false, (c, r) => service.LoginWithPortalTicket(r, c.Address));
-        Post<AddEmailPasswordRequest, EmptyResult>(BackendPaths.AddEmailPassword, true, (c, r) => service.AddEmailPassword(c.Player, r));
+        Post<AddEmailPasswordRequest, EmptyResult>(BackendPaths.AddEmailPassword, true, (c, r) => service.AddEmailPassword(c.Player, r), hashing);
         Post<UpdateDisplayNameRequest, UpdateDisplayNameResult>(BackendPaths.UpdateDisplayName, true, (c, r) => service.UpdateDisplayName(c.Player, r));
         Post<GetUserDataRequest, UserDataResult>(BackendPaths.GetUserData, true, (c, r) => service.GetUserData(c.Player, r));
         Post<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData, true, (c, r) => service.UpdateUserData(c.Player, r));

@@ -12,10 +12,12 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal static class RequestPipeline
 {
+    /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation)
+        Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
         where TRequest : class
     {
+        bool entered = false;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
@@ -23,8 +25,22 @@ internal static class RequestPipeline
             Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
             TRequest request = await ReadBody<TRequest>(ctx.Request);
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
-            var result = operation(new CallContext(caller, Address(ctx), adminKey), request);
+            if (gate is not null)
+            {
+                await gate.WaitAsync(ctx.RequestAborted);
+                entered = true;
+            }
+            TResult result;
+            try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
+            finally
+            {
+                if (entered) gate!.Release();
+            }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
+        }
+        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        {
+            // The caller gave up while waiting: nothing was done, and nobody is left to answer.
         }
         catch (Exception ex)
         {

@@ -13,6 +13,8 @@ internal sealed class AccountCreationLimit(IBackendStore store, int perAddress, 
     /// <exception cref="BackendException">with <see cref="BackendErrorCode.TooManyAccounts"/> when the address has made its limit within the window (nothing counted)</exception>
     public void Take(string address)
     {
+        // No limit (the load run's setting, where every player comes from one address): nothing to count.
+        if (perAddress == int.MaxValue) return;
         var now = clock.GetUtcNow();
         if (!store.TryCountAccountCreation(address, perAddress, now - window, now))
             throw new BackendException(BackendErrorCode.TooManyAccounts, "too many new accounts from this address; try again later");

@@ -35,7 +35,7 @@ public sealed partial class BackendService
             if (account is null) throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
         }
 
-        if (!hasher.Verify(secret, account.DeviceSecretHash))
+        if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
         {
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
@@ -61,7 +61,7 @@ public sealed partial class BackendService
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
         }
-        if (!hasher.Verify(password, account.PasswordHash))
+        if (!PasswordHasher.Verify(password, account.PasswordHash))
         {
             throttle.Fail(key, address);
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
