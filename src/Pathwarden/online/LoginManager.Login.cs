@@ -12,6 +12,9 @@ public partial class LoginManager
     /// <summary>Seconds that must pass between two login attempts.</summary>
     public const float ReconnectInterval = 30f;
 
+    /// <summary>At most this many seconds more, at random, before the next attempt after a failed login.</summary>
+    public const float ReconnectJitter = 30f;
+
     /// <summary>Preferences key of the stored cloud e-mail.</summary>
     public const string UsernameKey = "Username";
 
@@ -100,6 +103,10 @@ public partial class LoginManager
         isLoggedInCloud = false;
         isConnectedBackend = false;
         Log.Debug("failed to log in to server / code = " + error.Code.ToString(CultureInfo.InvariantCulture) + " " + error.Message);
+        // When the service restarts, every game loses it at once: each waits a random share of
+        // another 30 s before its next attempt, so that their logins come back spread out
+        // instead of all in the same second. (Not the game's own random: battles replay from it.)
+        if (DataManager.Instance is { } data) data.lastReconnectAttempt -= ReconnectJitter * Random.Shared.NextSingle();
 
         if (InGameScene()) return;
         if (Services.Settings.Edition == GameEdition.Web)
