@@ -19,8 +19,7 @@ public partial class UIManager
     internal int leaderboardsOnLeaderboard() => 0;
     internal void leaderboardsClickedButton(int board) { }
 
-    // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
-    public void updateSkillPanel() { }
+    // Refreshers the game-scene restore calls: the boss-rush button and the artifact button.
     public void updateBossRushButton() { }
     public void checkForNewArtifact() { }
 
@@ -46,11 +45,4 @@ public partial class UIManager
     // while the backend cannot be reached.
     public Platform.Text? tournamentText, eventsText;
     public Platform.Widget? eventsImage1;
-
-    // The four power-spell slots: the button, the yellow fill of a running effect, the grey fill of
-    // a cooldown, and the seconds left.
-    public Platform.Button? skillButton1, skillButton2, skillButton3, skillButton4;
-    public Platform.Image? skillFillYellow1, skillFillYellow2, skillFillYellow3, skillFillYellow4;
-    public Platform.Image? skillFillGrey1, skillFillGrey2, skillFillGrey3, skillFillGrey4;
-    public Platform.Text? skillTimeText1, skillTimeText2, skillTimeText3, skillTimeText4;
 }
