@@ -126,7 +126,7 @@ public partial class GameManager
         int i = slot - 1;
         if (whole == shownSlotSeconds[i] && ReferenceEquals(time.Value, shownSlotText[i])) return;
         shownSlotSeconds[i] = whole;
-        string text = whole.ToString("0", CultureInfo.InvariantCulture);
+        string text = whole is >= 0 and < SlotSecondsTexts.Length ? SlotSecondsTexts.Of(whole) : whole.ToString("0", CultureInfo.InvariantCulture);
         shownSlotText[i] = text;
         time.Value = text;
     }
