@@ -1,23 +1,26 @@
 using System.Globalization;
+using Pathwarden.Platform;
 
 namespace Pathwarden.State;
 
 /// <summary>
 /// The whole seconds a spell slot can show (the longest cooldown is 360 s), written once at
-/// start, so that a running spell's countdown makes no new string as it ticks.
+/// start with their parsed form, so that a running spell's countdown makes no new string and
+/// parses nothing as it ticks.
 /// </summary>
 internal static class SlotSecondsTexts
 {
     public const int Length = 400;
 
-    private static readonly string[] texts = Make();
+    private static readonly RichTextResult[] texts = Make();
 
-    public static string Of(int seconds) => texts[seconds];
+    /// <summary>The text of <paramref name="seconds"/> (0 .. <see cref="Length"/> − 1), parsed, for <see cref="Text.SetUnstyled"/>.</summary>
+    public static RichTextResult Of(int seconds) => texts[seconds];
 
-    private static string[] Make()
+    private static RichTextResult[] Make()
     {
-        var all = new string[Length];
-        for (int i = 0; i < Length; i++) all[i] = i.ToString("0", CultureInfo.InvariantCulture);
+        var all = new RichTextResult[Length];
+        for (int i = 0; i < Length; i++) all[i] = RichText.Unstyled(i.ToString("0", CultureInfo.InvariantCulture));
         return all;
     }
 }
