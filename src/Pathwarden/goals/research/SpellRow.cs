@@ -39,7 +39,7 @@ public sealed class SpellRow : Widget
         EquipText.MinFontSize = ShellTheme.SmallSize - 6f;
 
         // Last, so that it lies over the whole row; it takes no rays, so a drag on it still scrolls the list.
-        CoverLocked = Add(new Image(new Color(0.09f, 0.1f, 0.15f, 0.97f)) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
+        CoverLocked = Add(new Image(new Color(0.09f, 0.1f, 0.15f)) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
             .Stretch().Named("skillCoverLocked" + n));
         CoverLocked.Add(new Image(UIManager.colorGreyLight) { Icon = Icon.Lock, RaycastTarget = false }.Place(40f, 70f, 130f, 130f).Named("Lock"));
         CoverLocked.Add(ShellTheme.MakeText(SpellTable.Titles[n - 1], ShellTheme.HeadingSize, UIManager.colorWhite, bold: true, HorizontalAlign.Left)

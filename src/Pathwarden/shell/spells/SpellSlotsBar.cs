@@ -7,7 +7,7 @@ namespace Pathwarden.Shell;
 /// The four power-spell slots along the battle screen's bottom, two either side of the menu
 /// button. Each slot is a button tinted by its spell, with the spell's icon, the grey fill of a
 /// cooldown and the yellow fill of a running effect rising from the bottom, the seconds left over
-/// them, and the hint an empty slot shows. The widgets go to the manager's slot fields.
+/// them on a dark plate, and the hint an empty slot shows. The widgets go to the manager's slot fields.
 /// </summary>
 public static class SpellSlotsBar
 {
@@ -16,7 +16,8 @@ public static class SpellSlotsBar
     /// <summary>Left edges of slots 1 to 4 (canvas pixels): two left of the menu button, two right of it.</summary>
     public static readonly float[] SlotX = [36f, 210f, 710f, 884f];
 
-    private static readonly Color CooldownShade = new(0f, 0f, 0f, 0.62f), RunningGlow = new(1f, 0.92f, 0.1f, 0.45f);
+    private static readonly Color CooldownShade = new(0f, 0f, 0f, 0.6f), RunningGlow = new(1f, 0.88f, 0.1f, 0.55f),
+        TimePlate = new(0.03f, 0.04f, 0.08f, 0.78f);
 
     public static void Build(UIManager ui, Canvas canvas)
     {
@@ -37,7 +38,9 @@ public static class SpellSlotsBar
             .Stretch().Named("skillFillGrey" + k));
         var yellow = button.Add(new Image(RunningGlow) { FillDirection = FillDirection.Vertical, CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
             .Stretch().Named("skillFillYellow" + k));
-        var time = button.Add(ShellTheme.MakeText("", ShellTheme.HeadingSize, UIManager.colorWhite, bold: true).Stretch().Named("skillTimeText" + k));
+        var badge = button.Add(new SlotTimeBadge(TimePlate) { CornerRadius = 18f }.Centered(SlotSize * 0.5f, SlotSize * 0.5f, 112f, 76f).Named("Time Plate"));
+        var time = badge.Add(ShellTheme.MakeText("", ShellTheme.HeadingSize, UIManager.colorWhite, bold: true).Stretch().Named("skillTimeText" + k));
+        badge.label = time;
         time.RaycastTarget = false;
         time.WordWrap = false;
         time.Shown = false;

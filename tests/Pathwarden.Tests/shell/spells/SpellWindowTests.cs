@@ -39,7 +39,8 @@ public class SpellWindowTests
 
     /// <summary>
     /// A returning player's saved record: past the tutorial, the licence and the cloud reminder, at
-    /// wave 1509 (25 enemies and a chest monster) with every spell open and learned to level 5, Rain
+    /// wave 298 (20 enemies and a chest monster) with wave 1509 reached before, so every spell is
+    /// open; each learned to level 5, Rain
     /// of Fire, Freeze, Death Awaits and Power Aura in the four slots, and the line-up of five heroes
     /// on the Dungeon's slots 4 to 8.
     /// </summary>
@@ -49,7 +50,7 @@ public class SpellWindowTests
         FreshProfile.Apply(gm);
         gm.hasAcceptedEULA = true;
         gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 1509;
+        gm.onWaveNum = 298;
         gm.statHighestWave = 1509;
         gm.statPrestiges = 1;
         gm.orcHordeNextTime = 100000;
