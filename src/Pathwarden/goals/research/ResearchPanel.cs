@@ -22,7 +22,11 @@ public partial class ResearchPanel : Widget, TowerManager.IShownMenu
     /// <summary>Gold price of the next level of spell 1..8 (index n − 1), as of the last redraw.</summary>
     private readonly double[] skillCost = new double[SpellTable.Count];
 
-    public ResearchPanel() : base("Research Panel") => Build();
+    public ResearchPanel() : base("Research Panel")
+    {
+        Build();
+        NameWidgets();
+    }
 
     public void OnShown() => updatePanel();
 

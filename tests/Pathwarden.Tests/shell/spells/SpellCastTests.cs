@@ -7,13 +7,17 @@ namespace Pathwarden.Tests.Shell;
 /// <summary>The instant spells on single enemies, by the worked examples.</summary>
 public class SpellCastTests
 {
-    private static Enemy Enemy(EnemyFieldFixture f, EnemyPoolKind kind, double hp, Action<Enemy>? setup = null) =>
-        f.Spawn(f.TemplateOf(kind), e =>
+    private static Enemy Enemy(EnemyFieldFixture f, EnemyPoolKind kind, double hp, Action<Enemy>? setup = null)
+    {
+        var e = f.Spawn(f.TemplateOf(kind), x =>
         {
-            e.armorType = e.armorHp = e.skillNum = 0;
-            e.shieldType = 0;
-            setup?.Invoke(e);
-        }).Also(e => e.currHp = e.maxHp = hp);
+            x.armorType = x.armorHp = x.skillNum = 0;
+            x.shieldType = 0;
+            setup?.Invoke(x);
+        });
+        e.currHp = e.maxHp = hp;
+        return e;
+    }
 
     private static void Cast(EnemyFieldFixture f, int spell, int level)
     {
@@ -101,14 +105,5 @@ public class SpellCastTests
         Assert.InRange(PowerSpellEffects.LargestField, WaveComposition.CapOf(int.MaxValue) + 1 + EnemyManager.MaxOrcs, 1000);
         Assert.True(pools.SizeOf("freezePool") >= PowerSpellEffects.LargestField,
             "freezePool holds " + pools.SizeOf("freezePool") + " markers for a field of " + PowerSpellEffects.LargestField);
-    }
-}
-
-internal static class EnemyTestExtensions
-{
-    public static Enemy Also(this Enemy e, Action<Enemy> then)
-    {
-        then(e);
-        return e;
     }
 }
