@@ -37,20 +37,26 @@ public class SpellSlotTests
         Assert.Equal((0, 0), (f.Gm.statPowerSpellsUsed, f.Gm.m7CurrVal));
     }
 
-    public static TheoryData<int, float, float> Timers => new()
+    public static TheoryData<int, int, int, float, float> Timers => new()
     {
-        // spell, run time, cooldown (aura 9 at 0)
-        { 1, 2f, 180f }, { 2, 15f, 240f }, { 3, 2f, 240f }, { 4, 15f, 240f },
-        { 5, 3f, 300f }, { 6, 2f, 180f }, { 7, 15f, 300f }, { 8, 15f, 360f },
+        // spell, its level, aura 9 (2 % shorter cooldowns a level), run time, cooldown
+        { 1, 1, 0, 2f, 180f }, { 2, 1, 0, 15f, 240f }, { 3, 1, 0, 2f, 240f }, { 4, 1, 0, 15f, 240f },
+        { 5, 1, 0, 3f, 300f }, { 6, 1, 0, 2f, 180f }, { 7, 1, 0, 15f, 300f }, { 8, 1, 0, 15f, 360f },
+        { 5, 10, 0, 5.25f, 300f },
+        { 5, 10, 5, 5.25f, 270f },
+        { 2, 10, 5, 15f, 216f },
+        { 8, 4, 3, 15f, 338.4f },
     };
 
     [Theory]
     [MemberData(nameof(Timers))]
-    public void ACastStartsTheSpellsRunTimeAndCooldown(int spell, float active, float cooldown)
+    public void ACastStartsTheSpellsRunTimeAndCooldown(int spell, int level, int aura9, float active, float cooldown)
     {
-        var f = WithSlot(4, spell);
+        var f = WithSlot(4, spell, level);
+        f.Gm.auraLvl9 = aura9;
         f.Ui.useSkill(4);
-        Assert.Equal((active, cooldown), (f.Gm.getCurrSkillActiveTime(spell), f.Gm.getCurrSkillCooldownTime(spell)));
+        Assert.Equal(active, f.Gm.getCurrSkillActiveTime(spell), 1e-4f);
+        Assert.Equal(cooldown, f.Gm.getCurrSkillCooldownTime(spell), 1e-3f);
         Assert.Equal(1, f.Gm.statPowerSpellsUsed);
     }
 
