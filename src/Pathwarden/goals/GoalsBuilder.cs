@@ -12,6 +12,7 @@ public static partial class GoalsBuilder
 {
     public static void Build(Scene scene, UIManager ui)
     {
+        ResearchBuilder.Build(ui);
         AddMissions(scene, ui);
         AddAchievements(scene, ui);
         AddGoalBadges(scene, ui);

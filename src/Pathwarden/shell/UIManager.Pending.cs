@@ -15,8 +15,7 @@ public partial class UIManager
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
-    // Refreshers the game-scene restore calls: the power-spell slots and the boss-rush button.
-    public void updateSkillPanel() { }
+    // Refreshers the game-scene restore calls: the boss-rush button.
     public void updateBossRushButton() { }
 
     // The minigame shortcut buttons the restore hides until the tutorial is over.
@@ -41,11 +40,4 @@ public partial class UIManager
     // while the backend cannot be reached.
     public Platform.Text? tournamentText, eventsText;
     public Platform.Widget? eventsImage1;
-
-    // The four power-spell slots: the button, the yellow fill of a running effect, the grey fill of
-    // a cooldown, and the seconds left.
-    public Platform.Button? skillButton1, skillButton2, skillButton3, skillButton4;
-    public Platform.Image? skillFillYellow1, skillFillYellow2, skillFillYellow3, skillFillYellow4;
-    public Platform.Image? skillFillGrey1, skillFillGrey2, skillFillGrey3, skillFillGrey4;
-    public Platform.Text? skillTimeText1, skillTimeText2, skillTimeText3, skillTimeText4;
 }
