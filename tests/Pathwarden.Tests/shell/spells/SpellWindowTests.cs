@@ -12,6 +12,7 @@ namespace Pathwarden.Tests.Shell;
 public class SpellWindowTests
 {
     private static readonly int[] Lineup = { 221, 261, 331, 162, 281 };
+    private const double HitPoints298 = 11826708;
     private const int FirstSlot = 4;
 
     [WindowFact]
@@ -50,11 +51,8 @@ public class SpellWindowTests
     /// </summary>
     public static void WriteSpellRecord(string dataDirectory)
     {
-        var gm = new GameManager();
-        FreshProfile.Apply(gm);
-        gm.hasAcceptedEULA = true;
-        gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 298;
+        // 10 grown by the law over waves 1 to 298 (the wave bar's 11.83M).
+        var gm = SavedGame.Returning(wave: 298, waveHp: HitPoints298);
         gm.statHighestWave = 1509;
         gm.statPrestiges = 1;
         gm.orcHordeNextTime = 100000;
@@ -63,20 +61,6 @@ public class SpellWindowTests
         gm.resLvlSkill1 = gm.resLvlSkill2 = gm.resLvlSkill3 = gm.resLvlSkill4 = 5;
         gm.resLvlSkill5 = gm.resLvlSkill6 = gm.resLvlSkill7 = gm.resLvlSkill8 = 5;
         (gm.useSkillNum1, gm.useSkillNum2, gm.useSkillNum3, gm.useSkillNum4) = (1, 5, 3, 2);
-        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 1, gm.onWaveNum);
-        gm.baseHpAtHighestWave = gm.baseEnemyHp;
-        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
-        var kinds = HeroKindSet.Current.heroes;
-        for (int i = 0; i < Lineup.Length; i++)
-        {
-            int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[i]);
-            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 300, baseDps = 8 * 300 };
-            record.TowerData[index] = hero.saveData();
-        }
-        var prefs = new Preferences(dataDirectory);
-        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
-        prefs.SetInt(DataManager.TimePlayedKey, 600);
-        prefs.Save();
+        SavedGame.Write(dataDirectory, gm, SavedGame.LineUp(Lineup, FirstSlot, level: 300));
     }
 }
