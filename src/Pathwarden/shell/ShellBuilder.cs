@@ -34,6 +34,7 @@ public static class ShellBuilder
 
         var hud = AddCanvas(scene, "HUD Canvas", HudSortOrder);
         BattleHud.Build(ui, hud);
+        WaveNoticesBuilder.Build(ui, hud, scene.Add("Wave Notice Timers"));
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
         var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
         BuildDialogs(ui, dialogs);
