@@ -75,6 +75,8 @@ public static class ShellBuilder
         var settingsOptOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel Settings Menu"));
         ui.ccpaPanelSettingsMenu = settingsOptOut;
         ui.ccpaCheckboxSettingsMenu = settingsOptOut.Checkmark;
+        // Over the agreement and the forced update, whose buttons open outside pages.
+        ui.outsidePageNotice = canvas.Add(new NoticePanel(ui, "Outside Page Notice", "Page Not Available", ""));
         DefeatPanelsBuilder.Build(ui, canvas);
         ui.quitPanel = canvas.Add(new QuitPanel(ui));
     }
