@@ -49,6 +49,7 @@ public partial class UIManager
         switch (dm.onTutNum)
         {
             case 1:
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: false);
                 Show(tut1Panel);
                 Show(tut1ArrowToMainMenu);
                 liftTut(tut1MainMenuButton);
@@ -57,12 +58,14 @@ public partial class UIManager
                 Hide(tut1Panel);
                 Hide(tut1ArrowToMainMenu);
                 returnTut(tut1MainMenuButton, tut1MainMenuButtonParent);
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: true);
                 Show(tut2Panel);
                 Show(tut2CellBg);
                 liftTut(tut2UnlockCell);
                 TutorialBuilder.PlaceHighlight(tut2CellBg, tut2UnlockCell);
                 break;
             case 3:
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: false);
                 Hide(tutBg);
                 Show(tut3Panel);
                 tut3PlacementGlow?.SetActive(true);
@@ -79,8 +82,11 @@ public partial class UIManager
                 Hide(tut4Panel);
                 Hide(tut4CellBg);
                 returnTut(tut4HeroCell, tut4HeroCellParent);
-                Show(tut5Panel);
                 liftTut(tut5UpgradePanel);
+                if (mainCamera is { } camera && Battle.TowerManager.Instance?.activeTower?.Node is { } hero)
+                    TutorialBuilder.PlaceStepFiveBox(tut5Panel as TutorialPanel, TutorialBuilder.HeroOnScreen(camera, hero.Position),
+                        tut5UpgradePanel?.Rect ?? default);
+                Show(tut5Panel);
                 break;
             case 6:
                 Hide(tut5Panel);
