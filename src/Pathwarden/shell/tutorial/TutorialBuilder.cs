@@ -125,10 +125,10 @@ public static class TutorialBuilder
     }
 
     /// <summary>
-    /// Moves the level-up step's box off the hero just placed and off the lifted level-up panel:
-    /// below the hero when it fits above the panel, else between the wave bar and the hero.
+    /// Moves a box off the hero just placed and off its level-up panel (from step 5 on): below the
+    /// hero when it fits above the panel, else between the wave bar and the hero.
     /// </summary>
-    internal static void PlaceStepFiveBox(TutorialPanel? box, UiRect hero, UiRect panel)
+    internal static void PlaceClearOfHero(TutorialPanel? box, UiRect hero, UiRect panel)
     {
         if (box is null || hero.Width <= 0f) return;
         float height = box.Rect.Height;
@@ -210,8 +210,11 @@ public static class TutorialBuilder
         return glow;
     }
 
+    /// <summary>Height of the explanation boxes: low enough to fit between the hero and its level-up panel.</summary>
+    public const float ExplanationHeight = 500f;
+
     private static TutorialPanel Explanation(string name, string title, string button, Action onContinue, string body) =>
-        new(name, 640f, 640f, title, body, button, onContinue);
+        new(name, 640f, ExplanationHeight, title, body, button, onContinue);
 
     private static Image HighlightBox(string name) =>
         new Image(Highlight) { CornerRadius = ShellTheme.Radius + HighlightMargin, RaycastTarget = false, Shown = false }.Place(0f, 0f, 0f, 0f).Named(name);

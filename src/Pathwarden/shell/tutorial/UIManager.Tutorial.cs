@@ -83,26 +83,28 @@ public partial class UIManager
                 Hide(tut4CellBg);
                 returnTut(tut4HeroCell, tut4HeroCellParent);
                 liftTut(tut5UpgradePanel);
-                if (mainCamera is { } camera && Battle.TowerManager.Instance?.activeTower?.Node is { } hero)
-                    TutorialBuilder.PlaceStepFiveBox(tut5Panel as TutorialPanel, TutorialBuilder.HeroOnScreen(camera, hero.Position),
-                        tut5UpgradePanel?.Rect ?? default);
+                placeClearOfHero(tut5Panel, tut5UpgradePanel);
                 Show(tut5Panel);
                 break;
             case 6:
                 Hide(tut5Panel);
                 returnTut(tut5UpgradePanel, tut5UpgradePanelParent);
+                placeClearOfHero(tut6Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut6Panel);
                 break;
             case 7:
                 Hide(tut6Panel);
+                placeClearOfHero(tut7Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut7Panel);
                 break;
             case 8:
                 Hide(tut7Panel);
+                placeClearOfHero(tut8Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut8Panel);
                 break;
             case 9:
                 Hide(tut8Panel);
+                placeClearOfHero(tut9Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut9Panel);
                 break;
             case TutorialEndStep:
@@ -206,6 +208,14 @@ public partial class UIManager
         if (tutorialBuilt) return;
         tutorialBuilt = true;
         TutorialBuilder.Build(this);
+    }
+
+    /// <summary>From step 5 on: keeps <paramref name="box"/> off the hero just placed and off <paramref name="panel"/> while it is shown.</summary>
+    private void placeClearOfHero(Widget? box, Widget? panel)
+    {
+        if (mainCamera is not { } camera || Battle.TowerManager.Instance?.activeTower?.Node is not { } hero) return;
+        var avoid = panel is { IsShownInHierarchy: true } ? panel.Rect : default;
+        TutorialBuilder.PlaceClearOfHero(box as TutorialPanel, TutorialBuilder.HeroOnScreen(camera, hero.Position), avoid);
     }
 
     /// <summary>Lifts <paramref name="w"/> above the backdrop (none, or already lifted: nothing).</summary>

@@ -65,8 +65,19 @@ public class TutorialLayoutTests
         }
     }
 
+    /// <summary>The hero on screen: its slot's ring (1.8 across) and its body up to 2.05 units, by the camera.</summary>
+    private static UiRect HeroRect(TutorialFixture f, Tower hero)
+    {
+        var camera = f.Ui.mainCamera!;
+        var feet = hero.Node!.Position;
+        var points = new[] { new System.Numerics.Vector3(-0.9f, 0, 0), new(0.9f, 0, 0), new(0, 0, -0.9f), new(0, 0, 0.9f), new(0, 2.05f, 0) }
+            .Select(p => camera.WorldToScreenPoint(feet + p)).ToList();
+        return new UiRect(points.Min(p => p.X), points.Min(p => p.Y),
+            points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
+    }
+
     [Fact]
-    public void TheLevelUpBoxHidesNeitherTheHeroJustPlacedNorTheLevelUpPanel()
+    public void FromTheLevelUpOnTheBoxesHideNeitherTheHeroJustPlacedNorItsLevelUpPanel()
     {
         var f = new TutorialFixture();
         var ui = f.Ui;
@@ -75,19 +86,40 @@ public class TutorialLayoutTests
         f.TapSlot(1);
         f.Tap(((BuildListPanel)f.Towers.buildTowerMenu!).Cells.First(c => ReferenceEquals(c.thisTower, hero)).buildButton);
         Assert.Equal(5, f.Step);
+        var onScreen = HeroRect(f, hero);
+        var sheet = f.Towers.upgradeTowerMenu!;
 
-        // The hero on screen: its slot's ring (1.8 across) and its body up to 2.05 units, by the camera.
-        var camera = ui.mainCamera!;
-        var feet = hero.Node!.Position;
-        var points = new[] { new System.Numerics.Vector3(-0.9f, 0, 0), new(0.9f, 0, 0), new(0, 0, -0.9f), new(0, 0, 0.9f), new(0, 2.05f, 0) }
-            .Select(p => camera.WorldToScreenPoint(feet + p)).ToList();
-        var onScreen = new UiRect(points.Min(p => p.X), points.Min(p => p.Y),
-            points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
-        var box = ui.tut5Panel!.Rect;
-        Assert.True(ui.tut5Panel.IsShownInHierarchy);
-        Assert.False(box.Overlaps(onScreen), $"the box {box} covers the hero {onScreen}");
-        Assert.False(box.Overlaps(ui.tut5UpgradePanel!.Rect), $"the box {box} covers the level-up panel {ui.tut5UpgradePanel.Rect}");
-        Assert.True(box.Y >= BattleHud.WaveBarTop + BattleHud.WaveBarHeight, "below the wave bar");
-        Assert.True(ui.tut5UpgradePanel.IsShownInHierarchy);
+        var boxes = new[] { ui.tut5Panel!, ui.tut6Panel!, ui.tut7Panel!, ui.tut8Panel!, ui.tut9Panel! };
+        for (int step = 5; step <= 9; step++)
+        {
+            var box = boxes[step - 5];
+            Assert.True(box.IsShownInHierarchy, "step " + step);
+            Assert.False(box.Rect.Overlaps(onScreen), $"step {step}: the box {box.Rect} covers the hero {onScreen}");
+            Assert.True(sheet.IsShownInHierarchy, "the level-up panel stays open");
+            Assert.False(box.Rect.Overlaps(sheet.Rect), $"step {step}: the box {box.Rect} covers the level-up panel {sheet.Rect}");
+            Assert.True(box.Rect.Y >= BattleHud.WaveBarTop + BattleHud.WaveBarHeight, "below the wave bar");
+            if (step == 5)
+            {
+                Assert.True(ui.tut5UpgradePanel!.IsShownInHierarchy);
+                Assert.False(box.Rect.Overlaps(ui.tut5UpgradePanel.Rect));
+                f.LevelUpThroughTheMenu();
+            }
+            else
+            {
+                // The continue button is what a tap on it meets.
+                var button = ((TutorialPanel)box).Continue!;
+                var top = GameSceneFixture.TopmostAt(button);
+                Assert.True(top is not null && IsUnder(top, button), $"step {step}: {top?.Name} is over the continue button");
+                f.Tap(button);
+            }
+        }
+        Assert.Equal(Pathwarden.Save.DataManager.TutorialFinished, f.Step);
+    }
+
+    private static bool IsUnder(Widget w, Widget ancestor)
+    {
+        for (var p = w; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
     }
 }
