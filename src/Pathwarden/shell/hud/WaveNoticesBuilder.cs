@@ -26,7 +26,9 @@ public static class WaveNoticesBuilder
         ui.highestWavePanelText.WordWrap = false;
         ui.highestWavePanel = highest;
 
+        // A 50th wave that is also a new record shows both: the milestone stands below the record.
         var milestone = Notice(parent, "Wave 50 Milestone Panel", "Milestone Wave!", ShellTheme.Marker);
+        milestone.Place((Canvas.ReferenceWidth - Width) * 0.5f, Top + Height + 16f, Width, Height);
         milestone.Add(ShellTheme.MakeText("Another 50 waves held", ShellTheme.BodySize, UIManager.colorWhite)
             .Place(20f, 96f, Width - 40f, 60f).Named("Subtitle"));
         ui.wave50MilestonePanel = milestone;

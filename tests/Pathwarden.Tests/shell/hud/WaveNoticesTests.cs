@@ -49,6 +49,19 @@ public class WaveNoticesTests
         Assert.False(f.Ui.wave50MilestonePanel.Shown);
     }
 
+    [Fact]
+    public void AFiftiethWaveThatIsANewRecordShowsBothNoticesApart()
+    {
+        var f = new PlayingFixture();
+        f.Gm.onWaveNum = 100;
+        f.Gm.statHighestWave = 99;
+        f.Gm.completedWave();
+        var record = f.Ui.highestWavePanel!;
+        var milestone = f.Ui.wave50MilestonePanel!;
+        Assert.True(record.IsShownInHierarchy && milestone.IsShownInHierarchy);
+        Assert.False(record.Rect.Overlaps(milestone.Rect));
+    }
+
     private static bool IsInside(Widget w, Widget ancestor)
     {
         for (var p = w; p is not null; p = p.Parent)
