@@ -52,7 +52,7 @@ public partial class Enemy
     /// slimmest stays wide enough to read from the battle camera, which looks down steeply.
     /// </summary>
     internal static float FigureGirth(EnemyLook look, int enemyType) =>
-        look.size * (enemyType == 1 ? 0.85f : enemyType == 2 ? 0.6f : 0.7f);
+        look.size * (enemyType == 1 ? 0.85f : enemyType == 2 ? 0.65f : 0.7f);
 
     /// <summary>World units from the enemy's feet to the top of its head, standing still.</summary>
     internal static float FigureTop(EnemyLook look) => look.size * (HeadCentrePart + HeadPart / 2f);

@@ -83,14 +83,22 @@ public partial class ContentTests
             }
     }
 
-    /// <summary>The figure's bounding box on screen, window pixels tall.</summary>
-    private static float WindowHeightOf(Camera camera, Vector3 feet, float girth, float top)
+    /// <summary>
+    /// How tall the figure stands on screen, window pixels: from the lowest to the highest of the
+    /// body's front and back edges at its feet and its shoulders (the camera looks down, so near
+    /// the bottom of the screen the body's depth shows more than its height) and the head's top.
+    /// </summary>
+    private static float WindowHeightOf(Camera camera, Vector3 feet, float girth, float bodyHeight, float top)
     {
-        float low = float.MaxValue, high = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
+        float r = girth / 2f;
+        Span<Vector3> points = stackalloc Vector3[]
         {
-            var p = feet + new Vector3((corner & 1) == 0 ? -girth / 2 : girth / 2, (corner & 2) == 0 ? 0f : top, (corner & 4) == 0 ? -girth / 2 : girth / 2);
-            float y = camera.WorldToScreenPoint(p).Y;
+            new(0f, 0f, -r), new(0f, 0f, r), new(0f, bodyHeight, -r), new(0f, bodyHeight, r), new(0f, top, 0f),
+        };
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var p in points)
+        {
+            float y = camera.WorldToScreenPoint(feet + p).Y;
             low = MathF.Min(low, y);
             high = MathF.Max(high, y);
         }
@@ -112,7 +120,7 @@ public partial class ContentTests
                     foreach (var p in AlongThePath(map.Waypoints, 0.25f))
                     {
                         if (!InClearView(camera, p)) continue;
-                        float tall = WindowHeightOf(camera, p, girth, top);
+                        float tall = WindowHeightOf(camera, p, girth, look.size, top);
                         Assert.True(tall >= 36f, $"{map.Name}: a {name} enemy of type {type} at {p} is {tall:0.0} px tall");
                     }
                 }
