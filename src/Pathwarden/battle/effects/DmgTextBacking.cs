@@ -12,7 +12,7 @@ namespace Pathwarden.Battle;
 /// </summary>
 internal sealed class DmgTextBacking
 {
-    private static readonly Color BackingColor = new(0f, 0f, 0f, 0.7f);
+    internal static readonly Color BackingColor = new(0f, 0f, 0f, 0.7f);
 
     /// <summary>Canvas pixels the backing reaches beyond the line on each side.</summary>
     private const float Margin = 8f;
