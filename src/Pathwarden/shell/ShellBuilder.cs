@@ -35,6 +35,7 @@ public static class ShellBuilder
         var hud = AddCanvas(scene, "HUD Canvas", HudSortOrder);
         BattleHud.Build(ui, hud);
         SpellSlotsBar.Build(ui, hud);
+        WaveNoticesBuilder.Build(ui, hud, scene.Add("Wave Notice Timers"));
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
         var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
         BuildDialogs(ui, dialogs);
@@ -77,6 +78,8 @@ public static class ShellBuilder
         var settingsOptOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel Settings Menu"));
         ui.ccpaPanelSettingsMenu = settingsOptOut;
         ui.ccpaCheckboxSettingsMenu = settingsOptOut.Checkmark;
+        // Over the agreement and the forced update, whose buttons open outside pages.
+        ui.outsidePageNotice = canvas.Add(new NoticePanel(ui, "Outside Page Notice", "Page Not Available", ""));
         DefeatPanelsBuilder.Build(ui, canvas);
         ui.quitPanel = canvas.Add(new QuitPanel(ui));
     }

@@ -21,11 +21,6 @@ public partial class UIManager
     // The minigame shortcut buttons the restore hides until the tutorial is over.
     public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
 
-    // Wave completion's notices: the highest-wave notice with its "+N" text and the wave-50 milestone
-    // (the incoming banners are in UIManager.Effects.cs).
-    public Platform.Widget? highestWavePanel, wave50MilestonePanel;
-    public Platform.Text? highestWavePanelText;
-
     // The challenge run's end, called by an enemy that reaches the end of its path. Virtual so that
     // tests can record the call.
     public virtual void endChallengeMap() { }
