@@ -13,6 +13,23 @@ public readonly record struct ShapeMeshKey(ShapeKind Kind, int Slices, int Ratio
     /// <summary>Steps of the proportion: a range circle 13 units across is off by under 0.007 units.</summary>
     public const int RatioSteps = 1024;
 
+    /// <summary>Round shapes never get fewer segments than this, however small.</summary>
+    public const int MinSlices = 6;
+    /// <summary>A segment shorter than this many window pixels is not told apart from a curve.</summary>
+    public const float MinSegmentPixels = 4f;
+
+    /// <summary>
+    /// The segments worth drawing round a shape <paramref name="pixelsAcross"/> window pixels wide:
+    /// its own count, fewer when its segments would be shorter than <see cref="MinSegmentPixels"/>,
+    /// never fewer than <see cref="MinSlices"/> (nor more than its own).
+    /// </summary>
+    public static int SlicesOnScreen(int slices, float pixelsAcross)
+    {
+        if (slices <= MinSlices || !float.IsFinite(pixelsAcross)) return slices;
+        int needed = (int)MathF.Ceiling(MathF.PI * MathF.Max(0f, pixelsAcross) / MinSegmentPixels);
+        return Math.Clamp(needed, MinSlices, slices);
+    }
+
     public float RatioValue => Ratio / (float)RatioSteps;
 
     /// <summary>The key of a shape of this kind, segments and world size (as the shape gives it).</summary>

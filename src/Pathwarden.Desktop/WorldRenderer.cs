@@ -13,7 +13,8 @@ namespace Pathwarden.Desktop;
 /// opaque ones first, grouped by mesh, then see-through ones in the order they were enabled (so
 /// what is drawn over what stays as it was). The world goes straight into the window through a
 /// viewport the size of the canvas: on a software rasteriser a render texture in between costs a
-/// clear and a full-window copy every frame.
+/// clear and a full-window copy every frame. Round shapes small on screen get fewer segments
+/// (<see cref="ShapeMeshKey.SlicesOnScreen"/>).
 /// Where the driver has no shader for it (and in the frame-time mode's comparison) each shape's
 /// faces are sent one by one instead (<see cref="ShapeDrawer"/>) into a render texture the size of
 /// the canvas, which is then put in the window, as the world was drawn before meshes.
@@ -91,7 +92,10 @@ public sealed class WorldRenderer : IDisposable
     private void DrawInWindow(Letterbox box)
     {
         ShapesDrawn = TrianglesDrawn = 0;
-        Raylib.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, Sky);
+        // A clear cut to the canvas area: cheaper than filling it with a rectangle.
+        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.ClearBackground(Sky);
+        Raylib.EndScissorMode();
         if (Camera.Main is not { } camera || !camera.IsActiveAndEnabled) return;
         var position = camera.Position;
         float aspect = box.Width / (float)Math.Max(1, box.Height);
@@ -108,7 +112,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + camera.Forward, camera.Up));
         Rlgl.EnableDepthTest();
-        DrawMeshes(frustum);
+        // Window pixels per world unit at one unit from the camera, for the segments' length.
+        float pixelsPerUnit = box.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        DrawMeshes(frustum, position, pixelsPerUnit);
         Raylib.EndMode3D();   // the batch out, the 2D projection back, no depth test
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), windowHeight);
     }
@@ -121,7 +127,7 @@ public sealed class WorldRenderer : IDisposable
         if (!immediate) Raylib.UnloadMaterial(material);   // and its shader
     }
 
-    private void DrawMeshes(in ViewFrustum frustum)
+    private void DrawMeshes(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         meshes.ClearFrame();
         seeThroughCount = 0;
@@ -130,8 +136,10 @@ public sealed class WorldRenderer : IDisposable
         {
             var shape = shapes[i];
             if (!Seen(shape, frustum, out var color, out var size, out var scale)) continue;
-            var batch = meshes.Get(ShapeMeshKey.For(shape.Kind, shape.Slices, size));
-            var transform = Transform(shape.WorldPosition, shape.WorldRotation, scale, color);
+            var position = shape.WorldPosition;
+            float across = size.X * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(eye, position));
+            var batch = meshes.Get(ShapeMeshKey.For(shape.Kind, ShapeMeshKey.SlicesOnScreen(shape.Slices, across), size));
+            var transform = Transform(position, shape.WorldRotation, scale, color);
             if (color.A == 255) batch.Add(transform);
             else AddSeeThrough(batch, transform);
             ShapesDrawn++;
