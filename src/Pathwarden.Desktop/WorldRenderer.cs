@@ -145,8 +145,13 @@ public sealed class WorldRenderer : IDisposable
             ShapesDrawn++;
             TrianglesDrawn += batch.Triangles;
         }
+        // Opaque shapes replace what is under them: without blending the rasteriser does not
+        // read the picture back for every pixel they cover.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var batches = meshes.Batches;
         for (int i = 0; i < batches.Count; i++) batches[i].Draw(material);
+        Rlgl.EnableColorBlend();
         DrawSeeThrough();
     }
 

@@ -23,7 +23,10 @@ public static class WorldShader
             mat4 model = instanceTransform;
             vec4 colour = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The transform is a rotation times a scale, so its columns are at right angles and
+            // the inverse transpose is each column over its squared length (no matrix inverse per vertex).
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            vec3 n = normalize(c0 * (vertexNormal.x / dot(c0, c0)) + c1 * (vertexNormal.y / dot(c1, c1)) + c2 * (vertexNormal.z / dot(c2, c2)));
             float lit = 0.55 + 0.45 * max(dot(n, light), 0.0);
             fragColor = vec4(colour.rgb * lit, colour.a);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
