@@ -9,6 +9,9 @@ namespace Pathwarden.Desktop;
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMeasureOptions? Measure = null)
 {
+    /// <summary>A run without the frame-time mode (as the window tests start the host).</summary>
+    public LaunchOptions(string? ScreenshotPath, int? Frames) : this(ScreenshotPath, Frames, null) { }
+
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
