@@ -19,7 +19,7 @@ namespace Pathwarden.Desktop;
 /// faces are sent one by one instead (<see cref="ShapeDrawer"/>) into a render texture the size of
 /// the canvas, which is then put in the window, as the world was drawn before meshes.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed partial class WorldRenderer : IDisposable
 {
     private static readonly RColor Sky = new(28, 32, 44, 255);
 
@@ -44,29 +44,6 @@ public sealed class WorldRenderer : IDisposable
     public int ShapesDrawn { get; private set; }
     /// <summary>Triangles of the shapes drawn in the last frame.</summary>
     public int TrianglesDrawn { get; private set; }
-
-    /// <summary>Before the window's frame begins: the face-by-face drawing's render texture (the meshes need nothing here).</summary>
-    public void Render(Letterbox box)
-    {
-        if (!immediate) return;
-        EnsureTarget(box.Width, box.Height);
-        ShapesDrawn = TrianglesDrawn = 0;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Sky);
-        if (Camera.Main is { } camera && camera.IsActiveAndEnabled)
-        {
-            // Raylib reads the clip planes when the 3D mode begins.
-            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            var position = camera.Position;
-            var view = new Camera3D(position, position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-            var frustum = ViewFrustum.From(position, camera.Forward, camera.Up, camera.FieldOfView,
-                box.Width / (float)Math.Max(1, box.Height), camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(view);
-            DrawFaces(frustum);
-            Raylib.EndMode3D();
-        }
-        Raylib.EndTextureMode();
-    }
 
     /// <summary>
     /// The world in the canvas area of the window, after the window's frame has begun and been
@@ -183,37 +160,6 @@ public sealed class WorldRenderer : IDisposable
         seeThrough[seeThroughCount++] = new SeeThroughShape(batch, transform);
     }
 
-    private void DrawFaces(in ViewFrustum frustum)
-    {
-        var shapes = ShapeRenderer.Active;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            if (!Seen(shape, frustum, out var color, out var size, out var scale)) continue;
-            var drawer = new ShapeDrawer(shape.WorldPosition, shape.WorldRotation, scale, color);
-            switch (shape.Kind)
-            {
-                case ShapeKind.Box: drawer.Box(); break;
-                case ShapeKind.Sphere: drawer.Sphere(); break;
-                case ShapeKind.Cylinder: drawer.Cylinder(shape.Slices); break;
-                case ShapeKind.Cone: drawer.Cylinder(shape.Slices, topRatio: 0f); break;
-                case ShapeKind.Plane: drawer.Plane(); break;
-                case ShapeKind.Ring: drawer.Ring(shape.Slices, size.X > 0f ? 1f - 2f * size.Y / size.X : 0f); break;
-                case ShapeKind.Capsule: drawer.Capsule(shape.Slices, size.Y > 0f ? size.X / size.Y : 1f); break;
-            }
-            ShapesDrawn++;
-            TrianglesDrawn += ImmediateTriangles(ShapeMeshKey.For(shape.Kind, shape.Slices, size));
-        }
-    }
-
-    private int ImmediateTriangles(ShapeMeshKey key)
-    {
-        if (immediateTriangles.TryGetValue(key, out int n)) return n;
-        n = ShapeGeometry.Build(key).TriangleCount;
-        immediateTriangles[key] = n;
-        return n;
-    }
-
     /// <summary>A shape worth drawing: shown, not fully transparent, and not wholly outside the view.</summary>
     private static bool Seen(ShapeRenderer shape, in ViewFrustum frustum, out RColor color, out Vector3 size, out Vector3 scale)
     {
@@ -254,13 +200,4 @@ public sealed class WorldRenderer : IDisposable
         ShapeKind.Ring => new Vector3(size.X, 1f, size.X),
         _ => new Vector3(size.X, size.Y, size.X),
     };
-
-    private void EnsureTarget(int width, int height)
-    {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
-    }
 }
