@@ -14,9 +14,6 @@ namespace Pathwarden.Tests.Platform;
 /// </summary>
 public class FrameMeasureWindowTests
 {
-    /// <summary>Where the two pictures are left to look at.</summary>
-    public static string ShotPath(string world) => Path.Combine(Path.GetTempPath(), "pathwarden-measure-" + world + ".png");
-
     [WindowFact]
     [Trait("Category", "Window")]
     public void TheMeshesDrawTheWorldTheFacesDrewAndTheReportSaysSo()
@@ -45,10 +42,10 @@ public class FrameMeasureWindowTests
 
     private static (string[] Report, StartupPng Picture) Measure(string dir, string world)
     {
-        string data = Path.Combine(dir, "data-" + world), report = Path.Combine(dir, world + ".txt");
+        string data = Path.Combine(dir, "data-" + world), report = Path.Combine(dir, world + ".txt"), shot = Path.Combine(dir, world + ".png");
         WriteFightRecord(data);
         var args = new List<string> { "--measure-frames", "20", "--report", report, "--warm-seconds", "6", "--fps-cap", "off",
-            "--screenshot", ShotPath(world), "--data-dir", data };
+            "--screenshot", shot, "--data-dir", data };
         if (world == "immediate") args.Add("--immediate-world");
         var result = DesktopProgram.Run(args, timeoutSeconds: 180);
         Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
@@ -59,7 +56,7 @@ public class FrameMeasureWindowTests
         Assert.Contains(lines, l => l.StartsWith("frame_ms p50 ", StringComparison.Ordinal));
         // Every frame takes time; a figure of 0 would be a frame not timed.
         Assert.True(Figure(lines, "frame_ms", 2) > 0);
-        var png = StartupPng.Read(File.ReadAllBytes(ShotPath(world)));
+        var png = StartupPng.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (png.Width, png.Height));
         return (lines, png);
     }
@@ -88,28 +85,10 @@ public class FrameMeasureWindowTests
     /// <summary>A returning player's fight at wave 98 on the Dungeon, heroes of every class on its lower five slots.</summary>
     private static void WriteFightRecord(string dataDirectory)
     {
-        int[] lineup = { 221, 261, 331, 162, 281 };
-        var gm = new GameManager();
-        FreshProfile.Apply(gm);
-        gm.hasAcceptedEULA = true;
-        gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 98;
-        gm.statHighestWave = 98;
+        // 35240: 10 grown by the law over waves 1 to 98.
+        var gm = SavedGame.Returning(wave: 98, waveHp: 35240);
         gm.statPrestiges = 1;
         gm.orcHordeNextTime = 100000;
-        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 1, gm.onWaveNum);
-        gm.baseHpAtHighestWave = gm.baseEnemyHp;
-        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
-        var kinds = HeroKindSet.Current.heroes;
-        for (int i = 0; i < lineup.Length; i++)
-        {
-            int index = kinds.ToList().FindIndex(k => k.towerID == lineup[i]);
-            record.TowerData[index] = new Tower { onPlaceNum = 4 + i, isUnlocked = true, tierLevel = 1, level = 300, baseDps = 8 * 300 }.saveData();
-        }
-        var prefs = new Preferences(dataDirectory);
-        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
-        prefs.SetInt(DataManager.TimePlayedKey, 600);
-        prefs.Save();
+        SavedGame.Write(dataDirectory, gm, SavedGame.LineUp([221, 261, 331, 162, 281], firstSlot: 4, level: 300));
     }
 }
