@@ -16,4 +16,6 @@ public enum BackendOperation
     GetLeaderboard,
     GetLeaderboardAroundPlayer,
     ClaimGift,
+    JoinTournament,
+    ClaimTournament,
 }

@@ -23,6 +23,8 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.GetLeaderboard] = typeof(LeaderboardResult),
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
         [BackendOperation.ClaimGift] = typeof(GiftResult),
+        [BackendOperation.JoinTournament] = typeof(TournamentEntryResult),
+        [BackendOperation.ClaimTournament] = typeof(TournamentClaimResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();
