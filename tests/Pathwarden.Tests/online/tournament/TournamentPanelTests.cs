@@ -27,12 +27,11 @@ public class TournamentPanelTests
             profile(gm);
         });
         _ = new ScriptedTournamentBoard(f.Backend, count, place, bracket);
-        // The service's clock and title data agree with the profile's day.
-        var day = (now ?? Sunday).Date;
+        // The service's clock and title data agree with the profile.
         f.Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(now ?? Sunday)));
         f.Backend.Always(BackendOperation.GetTitleData, ScriptedAnswer.Success(new TitleDataResult(new Dictionary<string, string>
         {
-            ["TournamentDate"] = OnlineFixture.Text(day), ["TournamentType"] = "1",
+            ["TournamentDate"] = f.Gm.tournOnDate, ["TournamentType"] = "1",
         })));
         f.Ui.openTournamentPanel();
         f.Host.Step(3);
