@@ -25,6 +25,8 @@ public sealed partial class TournamentPanel
     private static readonly Color RowColor = new(0.15f, 0.17f, 0.25f, 0.95f);
     private static readonly Color TopHighlight = new(0.85f, 0.62f, 0.12f, 0.55f);
     private static readonly Color NearHighlight = new(0.2f, 0.6f, 0.85f, 0.55f);
+    private static readonly Color HintStrip = new(0.86f, 0.89f, 0.95f);
+    private static readonly Color HintInk = new(0.12f, 0.13f, 0.18f);
     public static readonly Color TierMarker = new(0.93f, 0.62f, 0.16f, 0.6f);
     public static readonly Color[] RarityInk =
     [
@@ -127,7 +129,9 @@ public sealed partial class TournamentPanel
     private void BuildRewards()
     {
         rewBracketTitleText = rewardsPanel.Add(ShellTheme.MakeText("", ShellTheme.HeadingSize, UIManager.colorWhite, bold: true).Place(30f, 0f, 940f, 80f).Named("Bracket"));
-        rewBracketNextText = rewardsPanel.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, UIManager.colorGreyLight).Place(30f, 84f, 940f, 90f).Named("Next Bracket"));
+        // A light strip, so that the hint's blue reads.
+        var strip = rewardsPanel.Add(new Image(HintStrip) { CornerRadius = 14f, RaycastTarget = false }.Place(20f, 84f, 960f, 90f).Named("Next Bracket Strip"));
+        rewBracketNextText = strip.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, HintInk).Stretch(16f, 6f, 16f, 6f).Named("Next Bracket"));
         rewBracketNextText.WordWrap = true;
         string[] heads = ["Place", "Common", "Uncommon", "Rare", "Ultra", "Legend."];
         for (int c = 0; c < heads.Length; c++)
