@@ -5,14 +5,14 @@ public sealed partial class SqliteBackendStore
     // Schema 3: who joined which tournament (named by its day) in which bracket, and who claimed
     // its reward. One row per player and tournament in each.
     private const string SchemaUpgrade3 = """
-        CREATE TABLE tournament_entries (
+        CREATE TABLE IF NOT EXISTS tournament_entries (
             player_id TEXT NOT NULL,
             day INTEGER NOT NULL,
             bracket INTEGER NOT NULL,
             joined_at INTEGER NOT NULL,
             PRIMARY KEY (player_id, day)
         );
-        CREATE TABLE tournament_claims (
+        CREATE TABLE IF NOT EXISTS tournament_claims (
             player_id TEXT NOT NULL,
             day INTEGER NOT NULL,
             claimed_at INTEGER NOT NULL,

@@ -84,6 +84,7 @@ public class TournRewardsPanelTests
     public void ARarityWhereEveryFamilyIsAtItsMaximumIsSkippedAndTheOthersAreGranted()
     {
         using var f = Screen([Family(0, 2), Family(1, 2), Family(2, 0)]);
+        Assert.False(Services.Preferences.HasKey("UserData"));
         (f.Gm.cardAllDmg5, f.Gm.cardMeleeDmg5) = (2, 2);
         var s = Grant(f, 2, 0, 1, 0, 3);
         Assert.Equal([2, 0], s.listCells.Select(c => c.cardRarity).Distinct().OrderDescending());
@@ -95,6 +96,8 @@ public class TournRewardsPanelTests
         Assert.Equal(30f * TournRewardsPanel.UnitPixels, s.listCells[0].AnchoredPosition.Y, 0.01f);
         Assert.Equal(460f + 150f * 6, s.tableContentHeight);
         Assert.True(f.Gm.tournClaimedReward);
+        // Saved with the levels granted.
+        Assert.True(Services.Preferences.HasKey("UserData"));
     }
 
     [Theory]
