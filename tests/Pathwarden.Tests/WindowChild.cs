@@ -26,6 +26,9 @@ internal static class WindowChild
         ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
         ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),
         ["boards-failed"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, true, false),
+        ["tourn-board"] = scenes => Online.TournamentWindowScene.Build(scenes, "board"),
+        ["tourn-rewards"] = scenes => Online.TournamentWindowScene.Build(scenes, "rewards"),
+        ["tourn-claim"] = scenes => Online.TournamentWindowScene.Build(scenes, "claim"),
     };
 
     public static int Main(string[] args)

@@ -30,6 +30,8 @@ internal static class BackendRoutes
         Post<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard, true, (_, r) => service.GetLeaderboard(r));
         Post<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer, true, (_, r) => service.GetLeaderboardAroundPlayer(r));
         Post<ClaimGiftRequest, GiftResult>(BackendPaths.ClaimGift, true, (c, _) => service.ClaimGift(c.Player));
+        Post<JoinTournamentRequest, TournamentEntryResult>(BackendPaths.JoinTournament, true, (c, r) => service.JoinTournament(c.Player, r));
+        Post<ClaimTournamentRequest, TournamentClaimResult>(BackendPaths.ClaimTournament, true, (c, _) => service.ClaimTournament(c.Player));
 
         // The operator route exists only with a configured key; its key is checked in constant time.
         if (!string.IsNullOrEmpty(settings.AdminKey))

@@ -45,4 +45,11 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Records the player's gift claim of <paramref name="day"/>; false when that day's claim was made before.</summary>
     bool TryClaimGift(string playerId, DateTime day, DateTimeOffset now);
+
+    /// <summary>Records the player's entry of the tournament of <paramref name="day"/> unless one exists; the bracket kept (the first join's).</summary>
+    int JoinTournament(string playerId, DateTime day, int bracket, DateTimeOffset now);
+    /// <summary>The bracket of the player's entry of the tournament of <paramref name="day"/>, or null when the player did not join it.</summary>
+    int? FindTournamentBracket(string playerId, DateTime day);
+    /// <summary>Records the player's claim of the tournament of <paramref name="day"/>; false when it was claimed before.</summary>
+    bool TryClaimTournament(string playerId, DateTime day, DateTimeOffset now);
 }

@@ -4,7 +4,7 @@ namespace Pathwarden.Backend;
 
 public sealed partial class SqliteBackendStore
 {
-    private const long SchemaVersion = 2;
+    private const long SchemaVersion = 3;
 
     private const string Schema = """
         CREATE TABLE accounts (
@@ -86,6 +86,7 @@ public sealed partial class SqliteBackendStore
                 using var tx = c.BeginTransaction();
                 if (version == 0) Execute(c, Schema);
                 if (version < 2) Execute(c, SchemaUpgrade2);
+                if (version < 3) Execute(c, SchemaUpgrade3);
                 tx.Commit();
             }
         }

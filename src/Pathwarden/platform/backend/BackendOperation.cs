@@ -17,4 +17,6 @@ public enum BackendOperation
     GetLeaderboardAroundPlayer,
     CheckEmailLogin,
     ClaimGift,
+    JoinTournament,
+    ClaimTournament,
 }

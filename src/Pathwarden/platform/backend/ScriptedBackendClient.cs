@@ -24,6 +24,8 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
         [BackendOperation.ClaimGift] = typeof(GiftResult),
         [BackendOperation.CheckEmailLogin] = typeof(LoginResult),
+        [BackendOperation.JoinTournament] = typeof(TournamentEntryResult),
+        [BackendOperation.ClaimTournament] = typeof(TournamentClaimResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();
