@@ -29,6 +29,8 @@ internal static class BackendRoutes
         Post<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics, true, (c, r) => service.UpdateStatistics(c.Player, r));
         Post<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard, true, (_, r) => service.GetLeaderboard(r));
         Post<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer, true, (_, r) => service.GetLeaderboardAroundPlayer(r));
+        Post<CompleteOfferRequest, CompleteOfferResult>(BackendPaths.CompleteOffer, true, (c, r) => service.CompleteOffer(c.Player, r));
+        Post<GetOfferCreditsRequest, OfferCreditsResult>(BackendPaths.GetOfferCredits, true, (c, r) => service.GetOfferCredits(c.Player, r));
 
         // The operator route exists only with a configured key; its key is checked in constant time.
         if (!string.IsNullOrEmpty(settings.AdminKey))

@@ -39,6 +39,9 @@ public partial class DataManager
     private string recordAwaitingAsideWhat = "";
     private bool asideFailureLogged;
 
+    /// <summary>Local copies written so far; a caller that must know its save happened compares it.</summary>
+    public int LocalSaveCount { get; private set; }
+
     /// <summary>Where the damaged record was last kept aside; empty when never.</summary>
     public string KeptAsidePath { get; private set; } = "";
 
@@ -81,6 +84,7 @@ public partial class DataManager
         prefs.SetString(UserDataKey, text);
         prefs.SetInt(TimePlayedKey, gm.statTimePlayed);
         prefs.Save();
+        LocalSaveCount++;
 
         // The page may be linking or switching the account: it keeps the cloud and the login to itself.
         if (onCloudPage) return;

@@ -33,6 +33,7 @@ public static partial class GameSceneBuilder
             AddGoals(scene);
             AddOnline(scene);
             AddCardCollection(scene);
+            AddOffers(scene);
             AddRestore(scene, state);
         }
         finally
@@ -67,6 +68,9 @@ public static partial class GameSceneBuilder
 
     /// <summary>The card collection.</summary>
     static partial void AddCardCollection(Scene scene);
+
+    /// <summary>The store and offer-wall pages.</summary>
+    static partial void AddOffers(Scene scene);
 
     /// <summary>The restore of the saved record into the scene, after every other part exists.</summary>
     static partial void AddRestore(Scene scene, Node state);

@@ -12,9 +12,6 @@ public partial class UIManager
     // Event objects: places one event object on the field.
     internal void spawnEventObject() { }
 
-    // The rewarded-video client: whether an advert is ready to be offered.
-    internal bool advertIsReady() => false;
-
     // The leaderboard page: the board it shows (0 to 5) and its board selector.
     internal int leaderboardsOnLeaderboard() => 0;
     internal void leaderboardsClickedButton(int board) { }
@@ -38,9 +35,6 @@ public partial class UIManager
 
     // The minigames' availability, refreshed by every server-time answer.
     public void updateMinigamesStatus() { }
-
-    // The temporary double speed's icon, hidden when the boost runs out.
-    public Platform.Widget? videoAdSpeedIcon;
 
     // The tournament and event buttons' labels and the event button's second image, greyed out
     // while the backend cannot be reached.

@@ -15,4 +15,6 @@ public enum BackendOperation
     UpdateStatistics,
     GetLeaderboard,
     GetLeaderboardAroundPlayer,
+    CompleteOffer,
+    GetOfferCredits,
 }

@@ -22,6 +22,8 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.UpdateStatistics] = typeof(EmptyResult),
         [BackendOperation.GetLeaderboard] = typeof(LeaderboardResult),
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
+        [BackendOperation.CompleteOffer] = typeof(CompleteOfferResult),
+        [BackendOperation.GetOfferCredits] = typeof(OfferCreditsResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();

@@ -50,6 +50,9 @@ public static class LoadingScene
         var loginNode = new Node(LoginManager.ObjectName);
         application.AddChild(loginNode);
         loginNode.AddComponent(login);
+
+        // Stays with this scene unless it starts the attribution client, which keeps it.
+        scene.Add(new Node(AttributionManager.NodeName)).AddComponent(new AttributionManager());
     }
 
     public const string ApplicationNodeName = "Application";
