@@ -19,6 +19,11 @@ internal static class WindowChild
     {
         ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
         ["looks"] = LooksWindowScene.Build,
+        ["advert"] = Online.OffersWindowScene.Advert,
+        ["boosts"] = Online.OffersWindowScene.Boosts,
+        ["offerwall"] = Online.OffersWindowScene.OfferWallPage,
+        ["offerlist"] = Online.OffersWindowScene.OfferList,
+        ["store"] = Online.OffersWindowScene.Store,
     };
 
     public static int Main(string[] args)

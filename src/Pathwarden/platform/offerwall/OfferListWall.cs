@@ -21,6 +21,9 @@ public sealed class OfferListWall : IOfferWall
     public bool LoadBeforeShow { get; set; }
     public Action? OfferCompleted { get; set; }
 
+    /// <summary>The transaction id of the last completion reported; empty before the first.</summary>
+    public string LastTransactionId { get; private set; } = "";
+
     /// <summary>The list being shown, or null.</summary>
     public OfferListOverlay? Open => Component.IsNone(open) ? null : open;
 
@@ -48,6 +51,7 @@ public sealed class OfferListWall : IOfferWall
     {
         ArgumentNullException.ThrowIfNull(offer);
         string transactionId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        LastTransactionId = transactionId;
         Services.Backend.CompleteOffer(new CompleteOfferRequest(offer.Id, transactionId), result =>
         {
             onAnswer(result.Credited);
