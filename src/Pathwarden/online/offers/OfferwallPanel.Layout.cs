@@ -34,7 +34,7 @@ public sealed partial class OfferwallPanel
 
         var open = list.Add(ShellTheme.MakeButton("Open Offer Wall", ShellTheme.ButtonPrimary, clickedViewOfferwall, ShellTheme.HeadingSize)
             .Place(140f, 100f, width - 280f, 130f).Named("Open Offer Wall Button"));
-        offerwallCover = open.Add(new Image(new Color(0.1f, 0.11f, 0.15f, 0.88f)) { CornerRadius = ShellTheme.Radius, BlocksInput = true }.Stretch().Named("Offerwall Cover"));
+        offerwallCover = open.Add(new Image(ShellTheme.PanelRaised) { CornerRadius = ShellTheme.Radius, BlocksInput = true }.Stretch().Named("Offerwall Cover"));
         offerwallCover.Add(ShellTheme.MakeText("Offer wall loading ...", ShellTheme.BodySize, UIManager.colorGreyLight).Stretch(10f).Named("Cover Text"));
 
         var speed = list.Add(new OfferwallBoostRow("2x Game Speed", Icon.Arrow, UIManager.colorCyan, clickedGameSpeed).Place(0f, SpeedTop, width, OfferwallBoostRow.Height));

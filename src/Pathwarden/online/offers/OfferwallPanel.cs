@@ -85,13 +85,15 @@ public sealed partial class OfferwallPanel : Widget, TowerManager.IShownMenu
         savedCreds = creds;
     }
 
-    /// <summary>Per frame while the page is in view: a credit that arrived shows within two seconds.</summary>
+    /// <summary>Per frame while the page is in view: a credit that arrived, or the offer wall becoming ready, shows within two seconds.</summary>
     public void tick(float dt)
     {
         refreshTimer += dt;
         if (refreshTimer < RefreshSeconds) return;
         refreshTimer = 0f;
-        if (state() is { } gm && gm.resOfferwallCreds != savedCreds) updatePanel();
+        // A new credit count, or a cover that no longer says whether the offer wall can open (it
+        // stays up while the offer list is shown, and would otherwise outlast the list's closing).
+        if (state() is { } gm && (gm.resOfferwallCreds != savedCreds || offerwallCover.Shown == Services.OfferWall.IsReady)) updatePanel();
     }
 
     /// <summary>Opens the offer wall when its client is ready; otherwise nothing.</summary>

@@ -145,4 +145,20 @@ public class OfferwallPageTests
         fx.Host.Step(31);
         Assert.Equal("You have <color=yellow>300</color> offerwall credits.", fx.Page.ResText.Value);
     }
+
+    [Fact]
+    public void TheCoverLeavesTheOpenButtonWithinTwoSecondsOfTheOfferWallBecomingReady()
+    {
+        var fx = new OffersFixture();
+        var ui = fx.Ui;
+        fx.Wall.Ready = false; // the offer list is open over the page
+        ui.openMainMenu();
+        ui.clickedMenuHeaderButton(ui.mainMenuButtons[5]);
+        ui.clickedStorePanelButton(1);
+        Assert.True(fx.Page.OfferwallCover.Shown);
+
+        fx.Wall.Ready = true; // closed again
+        fx.Host.Step(61);
+        Assert.False(fx.Page.OfferwallCover.Shown);
+    }
 }
