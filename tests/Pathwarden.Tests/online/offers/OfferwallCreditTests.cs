@@ -109,4 +109,30 @@ public class OfferwallCreditTests
         fx.Page.updatePanel();
         Assert.Equal((true, false), (fx.Page.vorlPanel.Shown, fx.Page.mobilePanel.Shown));
     }
+
+    [Fact]
+    public void ACreditWhoseSaveDidNotHappenIsTakenBackAndComesAgainOnceTheSaveCan()
+    {
+        var fx = new OffersFixture();
+        // The restore found unreadable parts, and the file they must be kept in cannot be written
+        // (its directory would be under a plain file): saving waits, so the credit must wait too.
+        string blocker = Path.Combine(Path.GetTempPath(), "pathwarden-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "");
+        try
+        {
+            Services.Paths = new DataPaths(Path.Combine(blocker, "data"), Path.Combine(blocker, "config"));
+            fx.Data.keepRecordAside("test parts");
+            fx.Wall.Grant(Tx, 450);
+            Assert.Equal(0, fx.Gm.resOfferwallCreds);
+            Assert.Empty(fx.Manager.Banked);
+            Assert.Equal("", fx.BankedPreference);
+            Assert.Single(fx.Wall.Outstanding);
+
+            Services.Paths = DataPaths.Temporary();
+            fx.Manager.requestCredits();
+            Assert.Equal(450, fx.Gm.resOfferwallCreds);
+            Assert.Equal(450, fx.SavedCredits());
+        }
+        finally { File.Delete(blocker); }
+    }
 }
