@@ -67,4 +67,28 @@ public class AttributionTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStartUpStartsTheClientOnlyForAPlayerWhoDidNotOptOutAndOnlyThenKeepsTheComponent(bool optedOut)
+    {
+        var host = new HeadlessHost();
+        var client = new ScriptedAttribution();
+        Services.Attribution = client;
+        Services.Preferences.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(new SaveRecord { onTutNum = 99, dataOptOut = optedOut }));
+        host.Loop.Scenes.Register("First", Pathwarden.Scenes.LoadingScene.Build);
+        host.Loop.Scenes.Register(Pathwarden.Scenes.GameScenes.GameScene, _ => { });
+        host.Loop.Scenes.LoadScene("First");
+        host.Step();
+        var manager = AttributionManager.Instance;
+        Assert.NotNull(manager);
+
+        // No backend here: the login fails, the local copy is loaded and the game scene follows.
+        for (int i = 0; i < 300 && host.Loop.Scenes.Active?.Name != Pathwarden.Scenes.GameScenes.GameScene; i++) host.Step();
+        host.Step(2);
+        Assert.Equal(Pathwarden.Scenes.GameScenes.GameScene, host.Loop.Scenes.Active?.Name);
+        Assert.Equal(optedOut ? 0 : 1, client.Starts);
+        Assert.Equal(optedOut, manager!.IsDestroyed);
+    }
 }
