@@ -29,6 +29,11 @@ internal static class WindowChild
         ["tourn-board"] = scenes => Online.TournamentWindowScene.Build(scenes, "board"),
         ["tourn-rewards"] = scenes => Online.TournamentWindowScene.Build(scenes, "rewards"),
         ["tourn-claim"] = scenes => Online.TournamentWindowScene.Build(scenes, "claim"),
+        ["advert"] = Online.OffersWindowScene.Advert,
+        ["boosts"] = Online.OffersWindowScene.Boosts,
+        ["offerwall"] = Online.OffersWindowScene.OfferWallPage,
+        ["offerlist"] = Online.OffersWindowScene.OfferList,
+        ["store"] = Online.OffersWindowScene.Store,
     };
 
     public static int Main(string[] args)

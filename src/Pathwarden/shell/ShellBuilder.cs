@@ -42,6 +42,7 @@ public static class ShellBuilder
         // The settings page opens the settings menu's own opt-out dialog, so it comes after the dialogs.
         if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
         RewardPanelsBuilder.Build(ui, hud, dialogs);
+        AdvertPanelsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.
         var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);

@@ -12,9 +12,6 @@ public partial class UIManager
     // Event objects: places one event object on the field.
     internal void spawnEventObject() { }
 
-    // The rewarded-video client: whether an advert is ready to be offered.
-    internal bool advertIsReady() => false;
-
     // Refreshers the game-scene restore calls: the boss-rush button.
     public void updateBossRushButton() { }
 
@@ -27,9 +24,6 @@ public partial class UIManager
 
     // The minigames' availability, refreshed by every server-time answer.
     public void updateMinigamesStatus() { }
-
-    // The temporary double speed's icon, hidden when the boost runs out.
-    public Platform.Widget? videoAdSpeedIcon;
 
     // The tournament and event buttons' labels and the event button's second image, greyed out
     // while the backend cannot be reached.

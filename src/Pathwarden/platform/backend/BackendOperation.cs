@@ -19,4 +19,6 @@ public enum BackendOperation
     ClaimGift,
     JoinTournament,
     ClaimTournament,
+    CompleteOffer,
+    GetOfferCredits,
 }

@@ -42,4 +42,6 @@ public interface IBackendClient
 
     /// <summary>The reward of the last tournament, accepted once per player and tournament.</summary>
     void ClaimTournament(ClaimTournamentRequest request, Action<TournamentClaimResult> onSuccess, Action<BackendError> onError);
+    void CompleteOffer(CompleteOfferRequest request, Action<CompleteOfferResult> onSuccess, Action<BackendError> onError);
+    void GetOfferCredits(GetOfferCreditsRequest request, Action<OfferCreditsResult> onSuccess, Action<BackendError> onError);
 }

@@ -26,6 +26,8 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.CheckEmailLogin] = typeof(LoginResult),
         [BackendOperation.JoinTournament] = typeof(TournamentEntryResult),
         [BackendOperation.ClaimTournament] = typeof(TournamentClaimResult),
+        [BackendOperation.CompleteOffer] = typeof(CompleteOfferResult),
+        [BackendOperation.GetOfferCredits] = typeof(OfferCreditsResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();
