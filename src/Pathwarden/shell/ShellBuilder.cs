@@ -38,6 +38,7 @@ public static class ShellBuilder
         var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
         BuildDialogs(ui, dialogs);
         RewardPanelsBuilder.Build(ui, hud, dialogs);
+        ShortcutsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.
         var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);

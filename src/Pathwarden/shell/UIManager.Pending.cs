@@ -9,9 +9,6 @@ public partial class UIManager
     internal void doChallengeMap() { }
     internal void reallyEndChallengeMap() { }
 
-    // Event objects: places one event object on the field.
-    internal void spawnEventObject() { }
-
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
@@ -21,7 +18,7 @@ public partial class UIManager
     public void checkForNewArtifact() { }
 
     // The minigame shortcut buttons the restore hides until the tutorial is over.
-    public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
+    public Platform.Widget? bossRushImage, mgButton;
 
     // Wave completion's notices: the highest-wave notice with its "+N" text and the wave-50 milestone
     // (the incoming banners are in UIManager.Effects.cs).
@@ -37,11 +34,6 @@ public partial class UIManager
 
     // The temporary double speed's icon, hidden when the boost runs out.
     public Platform.Widget? videoAdSpeedIcon;
-
-    // The tournament and event buttons' labels and the event button's second image, greyed out
-    // while the backend cannot be reached.
-    public Platform.Text? tournamentText, eventsText;
-    public Platform.Widget? eventsImage1;
 
     // The four power-spell slots: the button, the yellow fill of a running effect, the grey fill of
     // a cooldown, and the seconds left.
