@@ -23,6 +23,8 @@ internal static class WindowChild
         ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
         ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),
         ["boards-failed"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, true, false),
+        ["events-field"] = Goals.EventsWindowTests.ShowEventObject,
+        ["events-shop"] = Goals.EventsWindowTests.OpenShop,
     };
 
     public static int Main(string[] args)

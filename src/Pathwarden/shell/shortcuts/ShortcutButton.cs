@@ -17,7 +17,8 @@ public sealed class ShortcutButton : Button
         Name = name;
         Icon = icon;
         Color = UIManager.colorWhiteFaded;
-        var strip = Add(new Image(ShellTheme.Bar) { CornerRadius = 14f, RaycastTarget = false }
+        // The strip takes presses too, for the button it hangs from.
+        var strip = Add(new Image(ShellTheme.Bar) { CornerRadius = 14f }
             .Place(-10f, Size - 6f, Size + 20f, StripHeight).Named("Strip"));
         Strip = strip;
         var nameText = strip.Add(ShellTheme.MakeText(label, ShellTheme.SmallSize - 6f, UIManager.colorWhite, bold: true)

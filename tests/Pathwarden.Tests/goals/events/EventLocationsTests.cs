@@ -34,4 +34,28 @@ public class EventLocationsTests
             Assert.Null(UiSystem.Raycast(new Vector2(at.X, at.Y)));
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void NoShortcutButtonCoversAHeroSlot(int map)
+    {
+        var g = new Game();
+        var camera = g.Ui.mainCamera!;
+        camera.Node!.Position = MapData.Current.Maps[map].CameraPosition;
+        var shortcuts = new[] { g.Ui.eventsImage!, g.Ui.tournamentImage! };
+        foreach (var slot in MapData.Current.Maps[map].Slots)
+        {
+            // The ring's centre and its left and right edges.
+            for (float dx = -0.8f; dx <= 0.8f; dx += 0.8f)
+            {
+                var at = camera.WorldToScreenPoint(slot + new Vector3(dx, 0f, 0f));
+                for (var w = UiSystem.Raycast(new Vector2(at.X, at.Y)); w is not null; w = w.Parent)
+                    Assert.DoesNotContain(w, shortcuts);
+            }
+        }
+    }
 }
