@@ -38,7 +38,10 @@ public sealed class EventsDescPanel : DialogPanel
         var v = Box.Add(new Widget(name) { Shown = false }.Place(pad, 170f, BoxWidth - 2f * pad, Height - 170f - 2f * pad - ButtonHeight));
         v.Add(ShellTheme.MakeText(heading, ShellTheme.HeadingSize, UIManager.colorYellow, bold: true)
             .Place(0f, 0f, BoxWidth - 2f * pad, 80f).Named("Heading"));
-        v.Add(new Text(body, ShellTheme.BodySize) { Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 4f }
+        v.Add(new Text(body, ShellTheme.BodySize)
+            {
+                Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 4f, VerticalAlign = VerticalAlign.Top,
+            }
             .Place(0f, 100f, BoxWidth - 2f * pad, Height - 170f - 2f * pad - ButtonHeight - 110f).Named("Body"));
         return v;
     }
