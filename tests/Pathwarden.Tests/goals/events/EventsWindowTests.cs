@@ -67,14 +67,13 @@ public class EventsWindowTests
         UIManager.Instance.clickedAcceptEULA();
     }
 
-    /// <summary>Halloween is on (as the title data says), and the spawner has stood an object on the Dungeon.</summary>
+    /// <summary>Halloween is on (as the title data says), and a pumpkin stands on the Dungeon's first event location.</summary>
     internal static void ShowEventObject(SceneManager scenes)
     {
         OpenGame(scenes);
         var gm = GameManager.Instance;
         gm.OnTitleData(new TitleDataResult(new Dictionary<string, string> { [GameManager.EventActiveKey] = "2" }));
-        Engine.Random = new GameRandom(3);
-        // The pumpkin on the left of the first bend.
+        // On the left of the first bend.
         var pumpkin = UIManager.Instance.evListObjectsHalloween[0];
         pumpkin.Position = UIManager.Instance.evListLocMap1[0].Position;
         pumpkin.SetActive(true);
