@@ -34,6 +34,8 @@ internal static class WindowChild
         ["offerwall"] = Online.OffersWindowScene.OfferWallPage,
         ["offerlist"] = Online.OffersWindowScene.OfferList,
         ["store"] = Online.OffersWindowScene.Store,
+        ["events-field"] = Goals.EventsWindowTests.ShowEventObject,
+        ["events-shop"] = Goals.EventsWindowTests.OpenShop,
     };
 
     public static int Main(string[] args)

@@ -43,6 +43,7 @@ public static class ShellBuilder
         if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
         RewardPanelsBuilder.Build(ui, hud, dialogs);
         AdvertPanelsBuilder.Build(ui, hud, dialogs);
+        ShortcutsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.
         var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);

@@ -9,14 +9,11 @@ public partial class UIManager
     internal void doChallengeMap() { }
     internal void reallyEndChallengeMap() { }
 
-    // Event objects: places one event object on the field.
-    internal void spawnEventObject() { }
-
     // Refreshers the game-scene restore calls: the boss-rush button.
     public void updateBossRushButton() { }
 
     // The minigame shortcut buttons the restore hides until the tutorial is over.
-    public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
+    public Platform.Widget? bossRushImage, mgButton;
 
     // The challenge run's end, called by an enemy that reaches the end of its path. Virtual so that
     // tests can record the call.
@@ -24,9 +21,4 @@ public partial class UIManager
 
     // The minigames' availability, refreshed by every server-time answer.
     public void updateMinigamesStatus() { }
-
-    // The tournament and event buttons' labels and the event button's second image, greyed out
-    // while the backend cannot be reached.
-    public Platform.Text? tournamentText, eventsText;
-    public Platform.Widget? eventsImage1;
 }
