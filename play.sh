@@ -39,4 +39,35 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-exec dotnet run --project src/Pathwarden.Desktop -c Release -- "$@"
+
+# A warm start runs the built program directly. The build is fresh when no source, scene-data or
+# build file is newer than the stamp left by the last build here, and no file came or went since
+# (the stamp holds a checksum of the file list). Anything else builds first.
+out=src/Pathwarden.Desktop/bin/Release/net10.0
+program=$out/Pathwarden.Desktop.dll
+stamp=$out/.play-stamp
+inputs=(src content Directory.Build.props Directory.Packages.props Pathwarden.sln)
+listing() {
+  find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f -print | LC_ALL=C sort | cksum
+}
+files=$(listing)
+fresh=false
+if [ -f "$program" ] && [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$files" ] \
+   && [ -z "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]; then
+  fresh=true
+fi
+if [ "$fresh" = false ]; then
+  echo "building the game (the first start takes up to a minute) ..."
+  log=$(mktemp)
+  started=$(mktemp)  # its time, not the build's end, marks the stamp: edits made while building count
+  if ! dotnet build src/Pathwarden.Desktop -c Release -nologo -v q >"$log" 2>&1; then
+    cat "$log" >&2
+    rm -f "$log" "$started"
+    echo "the build failed; see the messages above" >&2
+    exit 1
+  fi
+  echo "$files" >"$stamp"
+  touch -r "$started" "$stamp"
+  rm -f "$log" "$started"
+fi
+exec dotnet "$program" "$@"

@@ -20,7 +20,9 @@ namespace Pathwarden.Bench;
 /// and shield bubble, status and gold-lust markers, hit bursts and damage texts placed through the
 /// camera. <see cref="FrameWithAKillAndMarkers"/> kills one enemy a frame on that field with the
 /// coin drops and the resource bar added, so every frame also has a coin drop starting, one paying
-/// (its "+N" text and the bar) and a dead enemy going back to its pool. Goal: under 1 ms a frame on one core and nothing allocated once warm.
+/// (its "+N" text and the bar) and a dead enemy going back to its pool.
+/// <see cref="FrameWith20HeroesMarkersAndSpells"/> adds the power spells: four timed ones running with
+/// their slots counting down, and the whole field frozen. Goal: under 1 ms a frame on one core and nothing allocated once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
@@ -102,6 +104,40 @@ public class BattleFrameBench
         if (field.Gm.statEnemiesKilled - killedBefore != 300 || field.Gm.resGoldD <= goldBefore
             || !field.Ui.goldDropPool.Exists(d => d.Node!.ActiveSelf) || !field.Ui.goldTextPool.Exists(t => t.Shown))
             throw new InvalidOperationException("not a kill a frame with its drop and payout: " + (field.Gm.statEnemiesKilled - killedBefore) + " kills in 300 frames");
+    }
+
+    [GlobalSetup(Target = nameof(FrameWith20HeroesMarkersAndSpells))]
+    public void SetupSpells()
+    {
+        SetupHeroesAndMarkers();
+        // The battle screen's four slots, drawn every frame, holding the four timed spells, all cast;
+        // and the whole field frozen by the freeze spell for as long as the measuring lasts.
+        var scene = field.Host.Loop.Scenes.Active!;
+        SpellSlotsBar.Build(field.Ui, scene.Add("HUD Canvas").AddComponent(new Canvas()));
+        var gm = field.Gm;
+        (gm.resLvlSkill2, gm.resLvlSkill4, gm.resLvlSkill5, gm.resLvlSkill7, gm.resLvlSkill8) = (10, 10, 10, 10, 10);
+        (gm.useSkillNum1, gm.useSkillNum2, gm.useSkillNum3, gm.useSkillNum4) = (2, 4, 7, 8);
+        field.Ui.updateSkillPanel();
+        for (int k = 1; k <= 4; k++) field.Ui.useSkill(k);
+        field.Ui.useSkillFreeze();
+        foreach (var e in field.Em.listCurrEnemies) e.applyFreeze(1e6f);
+        if (gm.statPowerSpellsUsed != 4 || gm.skillActive2 <= 0f || !field.Em.listCurrEnemies.TrueForAll(e => !e.isInGameArea || e.isFrozen))
+            throw new InvalidOperationException("the spells are not running");
+        // Warm: a minute of the boosted fight, until every damage amount it shows has its text.
+        for (int i = 0; i < 30 * 60; i++) FrameWith20HeroesMarkersAndSpells();
+    }
+
+    /// <summary>
+    /// 20 heroes firing at the full field with the markers on, while Power Aura, Frenzy Aura, Prosper
+    /// and Deadly Strikes run (their slots counting down) and the field stands frozen. The run times
+    /// are topped up from 5 s to 15 s, as a player recasting them would.
+    /// </summary>
+    [Benchmark]
+    public void FrameWith20HeroesMarkersAndSpells()
+    {
+        var gm = field.Gm;
+        if (gm.skillActive2 < 5f) gm.skillActive2 = gm.skillActive4 = gm.skillActive7 = gm.skillActive8 = 15f;
+        field.Host.Step();
     }
 
     private Enemy? victim;

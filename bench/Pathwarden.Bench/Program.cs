@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // "record" writes the saved game the desktop's frame-time mode measures on.
+        if (args.Length > 0 && args[0] == "record") return FrameRecord.Start(args[1..]);
         // "load" is the backend's load run on loopback, not a BenchmarkDotNet benchmark.
         if (args.Length > 0 && args[0] == "load")
         {

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Pathwarden.Platform;
+using Pathwarden.Save;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -9,6 +11,8 @@ namespace Pathwarden.Desktop;
 /// canvas letterboxed into it. Each frame reads the input, steps the game with the real frame
 /// time (at most <see cref="MaxFrameTime"/>), draws the world and then the interface over it.
 /// Closing the window runs the quit hook; minimising it or losing focus pauses the application.
+/// In the frame-time mode (<see cref="FrameMeasureOptions"/>) each part of the frame is timed and
+/// the report written at the end.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -28,6 +32,10 @@ public sealed class DesktopHost : IDisposable
     private bool everFocused;
     private bool paused;
     private int frameRate;
+    private FrameMeter? meter;
+    private FrameStress? stress;
+    private long warmStart;
+    private int framesBeforeGame;
 
     public DesktopHost(LaunchOptions options) { this.options = options; }
 
@@ -37,7 +45,7 @@ public sealed class DesktopHost : IDisposable
         // Raylib's own warnings repeat what the program reports in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Pathwarden");
+        Raylib.InitWindow(options.Measure?.WindowWidth ?? DefaultWidth, options.Measure?.WindowHeight ?? DefaultHeight, "Pathwarden");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is the display reachable, and is OpenGL available?)");
@@ -50,7 +58,13 @@ public sealed class DesktopHost : IDisposable
 
         fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
         UiSystem.TextMeasurer = new RaylibTextMeasurer(fonts);
-        world = new WorldRenderer();
+        world = new WorldRenderer(options.Measure?.ImmediateWorld ?? false);
+        if (options.Measure is { } measure)
+        {
+            meter = new FrameMeter(measure.Frames);
+            stress = new FrameStress(measure.Horde, measure.AllShots);
+            if (!measure.FpsCap) SetFrameRate(0);
+        }
         widgets = new WidgetRenderer(fonts);
         Services.Audio = RaylibAudioDevice.TryCreate();
 
@@ -78,21 +92,41 @@ public sealed class DesktopHost : IDisposable
                 lastScale = box.Scale;
             }
 
+            long start = Stopwatch.GetTimestamp();
             input.Feed(box);
+            stress?.Apply();
             Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             Services.Audio.Update();
-            if (Engine.Loop.TargetFrameRate != frameRate) SetFrameRate(Engine.Loop.TargetFrameRate);
+            if (Engine.Loop.TargetFrameRate != frameRate && CapsFrameRate) SetFrameRate(Engine.Loop.TargetFrameRate);
 
+            long updated = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             world!.Render(box);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             world.Present(box);
+            long worldDrawn = Stopwatch.GetTimestamp();
             widgets!.Draw(box);
+            long interfaceDrawn = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frames++;
-            bool last = options.Frames is int n && frames >= n;
+            bool last = options.Frames is int n && frames >= n || meter is { Full: true };
             int code = 0;
             if (last && options.ScreenshotPath is { } path) code = WriteScreenshot(path);
             Raylib.EndDrawing();
+            if (meter is not null)
+            {
+                long end = Stopwatch.GetTimestamp();
+                if (!last && Measuring())
+                    meter.Add(FrameMeter.Ms(start, end), FrameMeter.Ms(start, updated), FrameMeter.Ms(updated, worldDrawn),
+                        FrameMeter.Ms(worldDrawn, interfaceDrawn), FrameMeter.Ms(interfaceDrawn, end), allocated, world.ShapesDrawn, world.TrianglesDrawn);
+                // The frame after the last one measured is not counted: it takes the screenshot and writes the report.
+                if (last)
+                {
+                    int written = WriteReport();
+                    if (code == 0) code = written;
+                }
+            }
             if (last)
             {
                 // A run of a set number of frames ends as if the window were closed.
@@ -100,6 +134,40 @@ public sealed class DesktopHost : IDisposable
                 return code;
             }
             if (Engine.Loop.QuitRequested) return 0;
+        }
+    }
+
+    /// <summary>The game's own cap, unless the frame-time mode lifts it.</summary>
+    private bool CapsFrameRate => options.Measure?.FpsCap ?? true;
+
+    /// <summary>
+    /// Whether this frame counts: the warm-up runs from when the game scene runs (a profile that
+    /// never gets there is measured after 30 s of frames before it anyway).
+    /// </summary>
+    private bool Measuring()
+    {
+        if (warmStart == 0)
+        {
+            if (!SceneLoadManager.IsGameLoaded && ++framesBeforeGame < 900) return false;
+            warmStart = Stopwatch.GetTimestamp();
+        }
+        return FrameMeter.Ms(warmStart, Stopwatch.GetTimestamp()) >= 1000.0 * options.Measure!.WarmSeconds;
+    }
+
+    private int WriteReport()
+    {
+        string text = FrameReport.Write(meter!, options.Measure!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        try
+        {
+            File.WriteAllText(options.Measure!.ReportPath, text);
+            Console.Out.Write(text);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("could not write the frame report to " + options.Measure!.ReportPath + ": " + e.Message);
+            Console.Out.Write(text);
+            return 1;
         }
     }
 

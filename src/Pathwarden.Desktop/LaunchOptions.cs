@@ -5,10 +5,13 @@ namespace Pathwarden.Desktop;
 
 /// <summary>
 /// What the program itself reads from the settings: a screenshot to write and how many frames
-/// to run first. The other flags (edition, data directory, backend) are settings the game reads.
+/// to run first, and the frame-time mode. The other flags (edition, data directory, backend) are settings the game reads.
 /// </summary>
-public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMeasureOptions? Measure = null)
 {
+    /// <summary>A run without the frame-time mode (as the window tests start the host).</summary>
+    public LaunchOptions(string? ScreenshotPath, int? Frames) : this(ScreenshotPath, Frames, null) { }
+
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
@@ -30,7 +33,11 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
             if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) frames = n;
             else error ??= "--frames needs a whole number of at least 1";
         }
-        if (shot is not null && frames is null) frames = DefaultScreenshotFrames;
-        return new LaunchOptions(shot, frames);
+        var measure = FrameMeasureOptions.Read(settings, out string? measureError);
+        error ??= measureError;
+        // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
+        if (measure is not null && frames is not null) error ??= "--measure-frames runs its own number of frames: leave out --frames";
+        if (shot is not null && frames is null && measure is null) frames = DefaultScreenshotFrames;
+        return new LaunchOptions(shot, frames, measure);
     }
 }

@@ -26,6 +26,16 @@ internal static class WindowChild
         ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
         ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),
         ["boards-failed"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, true, false),
+        ["tourn-board"] = scenes => Online.TournamentWindowScene.Build(scenes, "board"),
+        ["tourn-rewards"] = scenes => Online.TournamentWindowScene.Build(scenes, "rewards"),
+        ["tourn-claim"] = scenes => Online.TournamentWindowScene.Build(scenes, "claim"),
+        ["advert"] = Online.OffersWindowScene.Advert,
+        ["boosts"] = Online.OffersWindowScene.Boosts,
+        ["offerwall"] = Online.OffersWindowScene.OfferWallPage,
+        ["offerlist"] = Online.OffersWindowScene.OfferList,
+        ["store"] = Online.OffersWindowScene.Store,
+        ["events-field"] = Goals.EventsWindowTests.ShowEventObject,
+        ["events-shop"] = Goals.EventsWindowTests.OpenShop,
     };
 
     public static int Main(string[] args)

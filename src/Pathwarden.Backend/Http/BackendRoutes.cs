@@ -39,6 +39,10 @@ internal static class BackendRoutes
         Post<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard, true, (_, r) => service.GetLeaderboard(r));
         Post<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer, true, (_, r) => service.GetLeaderboardAroundPlayer(r));
         Post<ClaimGiftRequest, GiftResult>(BackendPaths.ClaimGift, true, (c, _) => service.ClaimGift(c.Player));
+        Post<JoinTournamentRequest, TournamentEntryResult>(BackendPaths.JoinTournament, true, (c, r) => service.JoinTournament(c.Player, r));
+        Post<ClaimTournamentRequest, TournamentClaimResult>(BackendPaths.ClaimTournament, true, (c, _) => service.ClaimTournament(c.Player));
+        Post<CompleteOfferRequest, CompleteOfferResult>(BackendPaths.CompleteOffer, true, (c, r) => service.CompleteOffer(c.Player, r));
+        Post<GetOfferCreditsRequest, OfferCreditsResult>(BackendPaths.GetOfferCredits, true, (c, r) => service.GetOfferCredits(c.Player, r));
 
         // The operator route exists only with a configured key; its key is checked in constant time.
         if (!string.IsNullOrEmpty(settings.AdminKey))

@@ -11,11 +11,20 @@ public sealed partial class BackendService
         if (r.Statistics.Count > BackendLimits.MaxStatisticsPerUpdate)
             throw BackendException.Invalid($"at most {BackendLimits.MaxStatisticsPerUpdate} statistics per update");
         var changes = new List<StatisticChange>(r.Statistics.Count);
+        string? joinedBoard = null;
+        bool joinedLooked = false;
         foreach (var s in r.Statistics)
         {
             if (s is null) throw BackendException.Invalid("a statistic entry must not be null");
             string name = KnownStatistic(s.StatisticName);
             if (s.Value < 0) throw BackendException.Invalid($"the value of \"{name}\" must not be negative");
+            if (StatisticBoards.ResetOf(name) == BoardReset.Tournament)
+            {
+                // A tournament score counts on the board of the bracket recorded at the join, whatever the name sent.
+                if (!joinedLooked) (joinedBoard, joinedLooked) = (JoinedTournamentBoard(caller.PlayerId), true);
+                if (joinedBoard is null) continue;
+                name = joinedBoard;
+            }
             changes.Add(new StatisticChange(name, s.Value, StatisticBoards.AggregationOf(name), PeriodStart(name)));
         }
         store.UpdateStatistics(caller.PlayerId, changes, Now);

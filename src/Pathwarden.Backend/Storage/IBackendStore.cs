@@ -66,4 +66,11 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Records a portal ticket's nonce until <paramref name="expires"/>; false when it was recorded before (a replay). Expired nonces go.</summary>
     bool TryUsePortalNonce(string nonce, DateTimeOffset expires, DateTimeOffset now);
+
+    /// <summary>Records the player's entry of the tournament of <paramref name="day"/> unless one exists; the bracket kept (the first join's).</summary>
+    int JoinTournament(string playerId, DateTime day, int bracket, DateTimeOffset now);
+    /// <summary>The bracket of the player's entry of the tournament of <paramref name="day"/>, or null when the player did not join it.</summary>
+    int? FindTournamentBracket(string playerId, DateTime day);
+    /// <summary>Records the player's claim of the tournament of <paramref name="day"/>; false when it was claimed before.</summary>
+    bool TryClaimTournament(string playerId, DateTime day, DateTimeOffset now);
 }

@@ -4,7 +4,7 @@ namespace Pathwarden.Backend;
 
 public sealed partial class SqliteBackendStore
 {
-    private const long SchemaVersion = 3;
+    private const long SchemaVersion = 4;
 
     private const string Schema = """
         CREATE TABLE accounts (
@@ -65,9 +65,9 @@ public sealed partial class SqliteBackendStore
         PRAGMA user_version = 2;
         """;
 
-    // Schema 3: what every instance of a shared deployment must see, kept here for the embedded
+    // Schema 4: what every instance of a shared deployment must see, kept here for the embedded
     // store too: failed logins per throttle key, new accounts per address, used portal nonces.
-    private const string SchemaUpgrade3 = """
+    private const string SchemaUpgrade4 = """
         CREATE TABLE login_failures (
             id INTEGER PRIMARY KEY,
             key TEXT NOT NULL,
@@ -87,7 +87,7 @@ public sealed partial class SqliteBackendStore
             expires_at INTEGER NOT NULL
         );
         CREATE INDEX portal_nonces_expiry ON portal_nonces (expires_at);
-        PRAGMA user_version = 3;
+        PRAGMA user_version = 4;
         """;
 
     public void Initialize()
@@ -112,6 +112,7 @@ public sealed partial class SqliteBackendStore
                 if (version == 0) Execute(c, Schema);
                 if (version < 2) Execute(c, SchemaUpgrade2);
                 if (version < 3) Execute(c, SchemaUpgrade3);
+                if (version < 4) Execute(c, SchemaUpgrade4);
                 tx.Commit();
             }
         }

@@ -12,9 +12,11 @@ public static partial class GoalsBuilder
 {
     public static void Build(Scene scene, UIManager ui)
     {
+        ResearchBuilder.Build(ui);
         AddMissions(scene, ui);
         AddAchievements(scene, ui);
         AddGoalBadges(scene, ui);
+        AddEvents(scene, ui);
     }
 
     /// <summary>The missions page on <c>UIManager.missionsPanel</c>.</summary>
@@ -25,4 +27,7 @@ public static partial class GoalsBuilder
 
     /// <summary>The four mission and achievement badges.</summary>
     static partial void AddGoalBadges(Scene scene, UIManager ui);
+
+    /// <summary>The ticket shop on <c>UIManager.eventsPanel</c> and the seasonal events' field objects.</summary>
+    static partial void AddEvents(Scene scene, UIManager ui);
 }

@@ -13,6 +13,7 @@ public static partial class OnlineBuilder
     {
         AddLeaderboards(scene, ui);
         AddGift(scene, ui);
+        AddTournament(scene, ui);
     }
 
     /// <summary>The leaderboards page on main-menu tab 4, into <c>UIManager.leaderboardsPanel</c>.</summary>
@@ -20,4 +21,7 @@ public static partial class OnlineBuilder
 
     /// <summary>The operator gift's button and its notice, into <c>UIManager.giftButton</c>, <c>iapBlackBg</c> and <c>iapSuccessful</c>.</summary>
     static partial void AddGift(Scene scene, UIManager ui);
+
+    /// <summary>The tournament page and its claim screen, into <c>UIManager.tournPanel</c>.</summary>
+    static partial void AddTournament(Scene scene, UIManager ui);
 }

@@ -39,6 +39,9 @@ public partial class DataManager
     private string recordAwaitingAsideWhat = "";
     private bool asideFailureLogged;
 
+    /// <summary>Local copies written so far; a caller that must know its save happened compares it.</summary>
+    public int LocalSaveCount { get; private set; }
+
     /// <summary>Where the damaged record was last kept aside; empty when never.</summary>
     public string KeptAsidePath { get; private set; } = "";
 
@@ -86,6 +89,7 @@ public partial class DataManager
         prefs.Save();
         // The held texts are now those of this record.
         loadedRecordText = text;
+        LocalSaveCount++;
 
         // The page may be linking or switching the account: it keeps the cloud and the login to itself.
         if (onCloudPage) return;

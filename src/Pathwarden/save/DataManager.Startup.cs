@@ -37,7 +37,7 @@ public partial class DataManager
     internal Func<string, SaveRecord, SaveRecord> decodeRecord = SaveRecordCodec.Decode;
 
     /// <summary>Starts install attribution; tests replace it to see whether it ran.</summary>
-    internal Action startAttribution = AttributionManager.initAttribution;
+    internal Action startAttribution = AttributionManager.StartForRun;
 
     /// <summary>The scene load under way, from its start until the new scene is active.</summary>
     public SceneLoadOperation? PendingSceneLoad { get; private set; }

@@ -5,7 +5,7 @@ namespace Pathwarden.Scenes;
 
 public static partial class GameSceneBuilder
 {
-    /// <summary>Research, missions, events and minigames: their pages on the menu and their badges.</summary>
+    /// <summary>Research, missions, events and minigames: their pages on the menu and their badges (the research page first).</summary>
     static partial void AddGoals(Scene scene)
     {
         if (shell is not { } ui) return;

@@ -21,6 +21,8 @@ public static partial class GameSceneBuilder
         var buildList = menuCanvas.Add(new BuildListPanel(field.Towers.listTowers));
         buildList.Shown = false;
         field.Towers.buildTowerMenu = buildList;
+        // The heroes tab's overview page: the collection rows and one row per hero.
+        if (ui.heroViewPanel is MenuPage overview) overview.Content.Add(new HeroOverviewPage(field.Towers.listTowers));
         // The heroes' animators and projectiles and the loot objects, which need the shell's pools.
         CombatFieldBuilder.Build(scene, ui, field.Towers);
     }

@@ -34,6 +34,7 @@ public static partial class GameSceneBuilder
             AddOnline(scene);
             AddCardCollection(scene);
             AddCloudPage(scene);
+            AddOffers(scene);
             AddRestore(scene, state);
         }
         finally
@@ -71,6 +72,8 @@ public static partial class GameSceneBuilder
 
     /// <summary>The cloud account page of the settings tab.</summary>
     static partial void AddCloudPage(Scene scene);
+    /// <summary>The store and offer-wall pages.</summary>
+    static partial void AddOffers(Scene scene);
 
     /// <summary>The restore of the saved record into the scene, after every other part exists.</summary>
     static partial void AddRestore(Scene scene, Node state);

@@ -34,12 +34,16 @@ public static class ShellBuilder
 
         var hud = AddCanvas(scene, "HUD Canvas", HudSortOrder);
         BattleHud.Build(ui, hud);
+        SpellSlotsBar.Build(ui, hud);
+        WaveNoticesBuilder.Build(ui, hud, scene.Add("Wave Notice Timers"));
         MainMenuPanel.Build(ui, AddCanvas(scene, "Menu Canvas", MenuSortOrder));
         var dialogs = AddCanvas(scene, "Dialog Canvas", DialogSortOrder);
         BuildDialogs(ui, dialogs);
         // The settings page opens the settings menu's own opt-out dialog, so it comes after the dialogs.
         if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
         RewardPanelsBuilder.Build(ui, hud, dialogs);
+        AdvertPanelsBuilder.Build(ui, hud, dialogs);
+        ShortcutsBuilder.Build(ui, hud, dialogs);
 
         // Covers the scene until the restore has applied the saved record, which then hides it.
         var loading = AddCanvas(scene, "Loading Canvas", LoadingSortOrder);
@@ -76,6 +80,8 @@ public static class ShellBuilder
         var settingsOptOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel Settings Menu"));
         ui.ccpaPanelSettingsMenu = settingsOptOut;
         ui.ccpaCheckboxSettingsMenu = settingsOptOut.Checkmark;
+        // Over the agreement and the forced update, whose buttons open outside pages.
+        ui.outsidePageNotice = canvas.Add(new NoticePanel(ui, "Outside Page Notice", "Page Not Available", ""));
         DefeatPanelsBuilder.Build(ui, canvas);
         ui.quitPanel = canvas.Add(new QuitPanel(ui));
     }

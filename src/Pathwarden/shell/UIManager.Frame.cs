@@ -91,6 +91,7 @@ public partial class UIManager
             videoAdGoldBoostTimer -= dt;
             if (videoAdGoldBoostTimer <= 0f) Hide(videoAdGoldIcon);
         }
+        refreshBoostIcons();
 
         // 11. The rating prompt's clock.
         if (!hasAskedToRate) timeBeforeAskingRate += dt;

@@ -58,6 +58,7 @@ public partial class UIManager : Component
         // On the web edition the daily-play button takes the place the advert button has elsewhere.
         if (edition == GameEdition.Web && dailyPlayButton is not null)
             dailyPlayButton.AnchoredPosition = Vector2.Zero;
+        initAdverts();
         StartParts();
     }
 

@@ -126,9 +126,9 @@ public partial class GameManager
         int i = slot - 1;
         if (whole == shownSlotSeconds[i] && ReferenceEquals(time.Value, shownSlotText[i])) return;
         shownSlotSeconds[i] = whole;
-        string text = whole.ToString("0", CultureInfo.InvariantCulture);
-        shownSlotText[i] = text;
-        time.Value = text;
+        if (whole is >= 0 and < SlotSecondsTexts.Length) time.SetUnstyled(SlotSecondsTexts.Of(whole));
+        else time.Value = whole.ToString("0", CultureInfo.InvariantCulture);
+        shownSlotText[i] = time.Value;
     }
 
     // The field of spell n (1..8); callers check the range first.

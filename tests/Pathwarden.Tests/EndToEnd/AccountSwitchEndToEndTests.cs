@@ -126,16 +126,8 @@ public sealed class AccountSwitchEndToEndTests : IAsyncLifetime
     private static void WriteGame(string dataDirectory, string name, int wave, int timePlayed)
     {
         _ = new HeadlessHost();
-        var gm = new GameManager();
-        FreshProfile.Apply(gm);
-        (gm.playerName, gm.hasAcceptedEULA, gm.hasAskedCloudSave, gm.onWaveNum, gm.statHighestWave, gm.statTimePlayed) =
-            (name, true, true, wave, wave, timePlayed);
-        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
-        for (int i = 0; i < SaveRecord.TowerCount; i++) record.TowerData[i] = new Pathwarden.Battle.Tower().saveData();
-        var prefs = new Preferences(dataDirectory);
-        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
-        prefs.SetInt(DataManager.TimePlayedKey, timePlayed);
-        prefs.Save();
+        var gm = SavedGame.Returning(wave, waveHp: 10);
+        (gm.playerName, gm.statTimePlayed) = (name, timePlayed);
+        SavedGame.Write(dataDirectory, gm, new Dictionary<int, Pathwarden.Battle.Tower>(), timePlayed);
     }
 }

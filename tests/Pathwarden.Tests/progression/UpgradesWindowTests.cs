@@ -11,22 +11,22 @@ namespace Pathwarden.Tests.Progression;
 /// <summary>The desktop program picks up a player who can find an artifact: the battle screen shows the artifact button.</summary>
 public class UpgradesWindowTests
 {
-    /// <summary>Where the picture of the battle screen is left to look at.</summary>
-    public static string ShotPath => Path.Combine(Path.GetTempPath(), "pathwarden-artifact-button.png");
-
     [WindowFact]
     [Trait("Category", "Window")]
     public void ASavedPlayerAtTheNextArtifactWaveSeesTheArtifactButton()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-upgrades-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "artifact-button.png");
         try
         {
             WriteRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", ShotPath, "--frames", "90", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
+            var result = DesktopProgram.Run(["--screenshot", shot, "--frames", "90", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
             Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
-            var png = StartupPng.Read(File.ReadAllBytes(ShotPath));
+            var png = StartupPng.Read(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (png.Width, png.Height));
+            // The artifact button's brown face beside the wave bar.
+            Assert.True(png.CountNear((140, 84, 20), 60, 170) > 2000, "the artifact button is drawn");
         }
         finally
         {
@@ -41,17 +41,11 @@ public class UpgradesWindowTests
     /// </summary>
     public static void WriteRecord(string dataDirectory, int highestWave = 640)
     {
-        var gm = new GameManager();
-        FreshProfile.Apply(gm);
-        gm.hasAcceptedEULA = true;
-        gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 40;
+        // 2320: 10 grown by the law over waves 1 to 40.
+        var gm = SavedGame.Returning(wave: 40, waveHp: 2320);
         gm.statHighestWave = highestWave;
         gm.statPrestiges = 1;
         gm.orcHordeNextTime = 100000;
-        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        gm.baseEnemyHp = gm.calcNewEnemyHp(10, 1, gm.onWaveNum);
-        gm.baseHpAtHighestWave = gm.baseEnemyHp;
         gm.resSps = 37;
         gm.resOrbs = 4_200;
         gm.resBps = 640;
@@ -68,19 +62,8 @@ public class UpgradesWindowTests
         gm.artLvl3 = 1;
         gm.artLvl6 = 10;
         gm.artLvl9 = 4;
-        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
-        var kinds = HeroKindSet.Current.heroes.ToList();
-        int[] lineup = [111, 221, 331];
-        for (int i = 0; i < lineup.Length; i++)
-        {
-            int index = kinds.FindIndex(k => k.towerID == lineup[i]);
-            record.TowerData[index] = new Tower { onPlaceNum = 4 + i, isUnlocked = true, tierLevel = 1, level = 200, baseDps = 8 * 200 }.saveData();
-        }
-        int swordsman = kinds.FindIndex(k => k.towerID == 191);
-        record.TowerData[swordsman] = new Tower { isUnlocked = true, tierLevel = 1, level = 1, baseDps = 8 }.saveData();
-        var prefs = new Preferences(dataDirectory);
-        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
-        prefs.SetInt(DataManager.TimePlayedKey, 600);
-        prefs.Save();
+        var heroes = SavedGame.LineUp([111, 221, 331], firstSlot: 4, level: 200);
+        heroes[191] = SavedGame.Hero(level: 1, slot: 0);
+        SavedGame.Write(dataDirectory, gm, heroes);
     }
 }

@@ -1,3 +1,4 @@
+using Pathwarden.Platform.Ads;
 using Pathwarden.Platform;
 using Xunit;
 
@@ -65,19 +66,33 @@ public class FrameTests
         else Assert.Equal(1f, fx.Ui.evTimer);
     }
 
-    [Fact]
-    public void TheAdvertOfferWaitsForFiveMinutesOfPlayAndRetriesAMinuteLaterWithoutAnAdvert()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAdvertOfferWaitsForFiveMinutesOfPlayThenShowsItsButtonOrRetriesAMinuteLater(bool advertReady)
     {
         var fx = new ShellFixture();
+        Services.Ads = new ScriptedRewardedVideo { Ready = advertReady };
         var ui = fx.Ui;
         ui.videoAdTimer = 0.5f;
         fx.Gm.statTimePlayed = 250;
         fx.Host.Step(30);
         Assert.Equal(0.5f, ui.videoAdTimer);
+        Assert.False(ui.videoAdButton!.Shown);
 
         fx.Gm.statTimePlayed = 300;
         fx.Host.Step(30);
-        Assert.InRange(ui.videoAdTimer, 59f, 60f); // no advert client is ready: try again in 60 s
+        if (advertReady)
+        {
+            // Shown, and the timer stays run out until the offer is opened.
+            Assert.True(ui.videoAdButton.Shown);
+            Assert.True(ui.videoAdTimer <= 0f);
+        }
+        else
+        {
+            Assert.False(ui.videoAdButton.Shown);
+            Assert.InRange(ui.videoAdTimer, 59f, 60f); // no advert ready: try again in 60 s
+        }
     }
 
     [Fact]

@@ -86,6 +86,28 @@ public sealed partial class PostgresBackendStore
             expires_at bigint NOT NULL
         );
         CREATE INDEX portal_nonces_expiry ON portal_nonces (expires_at);
+        CREATE TABLE tournament_entries (
+            player_id text COLLATE "C" NOT NULL,
+            day bigint NOT NULL,
+            bracket integer NOT NULL,
+            joined_at bigint NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        CREATE TABLE tournament_claims (
+            player_id text COLLATE "C" NOT NULL,
+            day bigint NOT NULL,
+            claimed_at bigint NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        CREATE TABLE offer_credits (
+            transaction_id text COLLATE "C" PRIMARY KEY,
+            player_id text COLLATE "C" NOT NULL,
+            offer_id text NOT NULL,
+            amount integer NOT NULL,
+            granted_at bigint NOT NULL,
+            banked_at bigint
+        );
+        CREATE INDEX offer_credits_open ON offer_credits (player_id, banked_at, granted_at);
         INSERT INTO backend_schema (version) VALUES (1);
         """;
 

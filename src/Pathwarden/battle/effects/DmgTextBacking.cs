@@ -4,14 +4,15 @@ using Pathwarden.Platform;
 namespace Pathwarden.Battle;
 
 /// <summary>
-/// The dark rounded backing drawn just beneath a playing damage text, as wide as its line, so that
-/// the number reads over the light path, the red rings and the bars alike. It hangs under the same
+/// The dark rounded backing drawn just beneath a playing floating text (a damage text or a payout's
+/// "+N"), as wide as its line, so that the number reads over the light path, the red rings and the
+/// bars alike. It hangs under the same
 /// anchor, just before its text (drawn first), fades with it, and goes home, hidden, when the text
 /// is done. A plain rectangle costs far less to draw than a second text would.
 /// </summary>
 internal sealed class DmgTextBacking
 {
-    private static readonly Color BackingColor = new(0f, 0f, 0f, 0.45f);
+    internal static readonly Color BackingColor = new(0f, 0f, 0f, 0.7f);
 
     /// <summary>Canvas pixels the backing reaches beyond the line on each side.</summary>
     private const float Margin = 8f;

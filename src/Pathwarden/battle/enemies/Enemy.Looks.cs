@@ -44,6 +44,19 @@ public partial class Enemy
         : isChallenge ? l.challenge
         : l.plain;
 
+    /// <summary>Head diameter and the height of the head's centre, as parts of the body's height.</summary>
+    internal const float HeadPart = 0.35f, HeadCentrePart = 1.14f;
+
+    /// <summary>
+    /// The body's width in world units. Tough enemies are broader, frail ones slimmer; even the
+    /// slimmest stays wide enough to read from the battle camera, which looks down steeply.
+    /// </summary>
+    internal static float FigureGirth(EnemyLook look, int enemyType) =>
+        look.size * (enemyType == 1 ? 0.85f : enemyType == 2 ? 0.65f : 0.7f);
+
+    /// <summary>World units from the enemy's feet to the top of its head, standing still.</summary>
+    internal static float FigureTop(EnemyLook look) => look.size * (HeadCentrePart + HeadPart / 2f);
+
     private void applyLook()
     {
         if (Node is { } node) node.LocalScale = Vector3.One;
@@ -52,16 +65,15 @@ public partial class Enemy
         if (looks is null || body is null || head is null || shieldRing is null) return;
         var look = LookOf(looks);
         bodyHeight = look.size;
-        // Tough enemies are broader, frail ones slimmer.
-        float girth = look.size * (enemyType == 1 ? 0.75f : enemyType == 2 ? 0.5f : 0.6f);
+        float girth = FigureGirth(look, enemyType);
         body.Kind = look.shape;
         body.Color = look.color;
         body.Size = new Vector3(girth, look.size, girth);
         body.Offset = new Vector3(0f, look.size / 2f, 0f);
-        float headSize = look.size * 0.35f;
+        float headSize = look.size * HeadPart;
         head.Color = template?.color ?? look.color;
         head.Size = new Vector3(headSize, headSize, headSize);
-        head.Offset = new Vector3(0f, look.size + headSize * 0.4f, 0f);
+        head.Offset = new Vector3(0f, look.size * HeadCentrePart, 0f);
         shieldRing.Size = new Vector3(look.size * 1.3f, look.size * 0.12f, look.size * 1.3f);
         shieldRing.Offset = new Vector3(0f, 0.05f, 0f);
         if (tapCollider is not null)
@@ -94,6 +106,6 @@ public partial class Enemy
             bob = 0.06f * bodyHeight * MathF.Sin(bobPhase);
         }
         body.Offset = new Vector3(0f, bodyHeight / 2f + bob, 0f);
-        head.Offset = new Vector3(0f, bodyHeight * 1.14f + bob, 0f);
+        head.Offset = new Vector3(0f, bodyHeight * HeadCentrePart + bob, 0f);
     }
 }

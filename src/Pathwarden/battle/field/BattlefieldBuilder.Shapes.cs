@@ -9,7 +9,7 @@ namespace Pathwarden.Battle;
 // for mage. Sizes are world units; the slots stand at least 2.2 apart, so a figure is kept under 1.
 public static partial class BattlefieldBuilder
 {
-    private const float SlotDiameter = 1.8f;
+    internal const float SlotDiameter = 1.8f;
 
     private static readonly Color MeleeHead = new(0.74f, 0.75f, 0.8f);
     private static readonly Color RangeHead = new(0.93f, 0.78f, 0.62f);

@@ -7,6 +7,12 @@ namespace Pathwarden.Platform.Ads;
 /// </summary>
 public interface IRewardedVideo
 {
+    /// <summary>True once <see cref="Initialize"/> has run in this application run.</summary>
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the client with the advert service's game identifier and the rewarded placement's identifier.</summary>
+    void Initialize(string gameId, string placementId);
+
     /// <summary>True when <see cref="Show"/> would play an advert now.</summary>
     bool IsReady { get; }
 

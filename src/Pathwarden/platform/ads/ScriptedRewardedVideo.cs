@@ -21,6 +21,19 @@ public sealed class ScriptedRewardedVideo : IRewardedVideo
 
     public bool IsReady => Ready && pending is null;
 
+    public bool IsInitialized => Initializations > 0;
+
+    /// <summary>How often the client was initialised, and with which identifiers the last time.</summary>
+    public int Initializations { get; private set; }
+    public string GameId { get; private set; } = "";
+    public string PlacementId { get; private set; } = "";
+
+    public void Initialize(string gameId, string placementId)
+    {
+        Initializations++;
+        (GameId, PlacementId) = (gameId, placementId);
+    }
+
     public void Show(Action<AdvertResult> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);

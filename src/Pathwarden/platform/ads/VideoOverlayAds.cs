@@ -25,6 +25,16 @@ public sealed class VideoOverlayAds : IRewardedVideo
 
     public bool IsReady => Playing is null && Engine.Loop.Scenes.Active is { IsLoaded: true };
 
+    /// <summary>The overlay needs no network; it only remembers that the game started it.</summary>
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize(string gameId, string placementId)
+    {
+        IsInitialized = true;
+        // The identifiers name the game to an advert network; nothing here would use them, and they are not logged.
+        Log.Debug("rewarded-video client started" + (gameId.Length == 0 ? " without a game identifier" : ""));
+    }
+
     public void Show(Action<AdvertResult> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);

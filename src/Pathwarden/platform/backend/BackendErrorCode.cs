@@ -36,6 +36,10 @@ public static class BackendErrorCode
     public const int PlayerDataQuotaExceeded = 1015;
     /// <summary>Too many new accounts from this address; try again later.</summary>
     public const int TooManyAccounts = 1016;
+    /// <summary>No tournament runs today: a join comes too late or too early.</summary>
+    public const int TournamentNotOpen = 1017;
+    /// <summary>The tournament to claim is still running, or the caller did not join it.</summary>
+    public const int TournamentNothingToClaim = 1018;
     /// <summary>No session, or an unknown or expired one: the game must log in again. The only lost-login code this service sends.</summary>
     public const int SessionExpired = 1074;
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>

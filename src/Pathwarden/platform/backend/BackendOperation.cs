@@ -17,4 +17,8 @@ public enum BackendOperation
     GetLeaderboardAroundPlayer,
     CheckEmailLogin,
     ClaimGift,
+    JoinTournament,
+    ClaimTournament,
+    CompleteOffer,
+    GetOfferCredits,
 }

@@ -19,6 +19,10 @@ public static class BackendPaths
     public const string GetLeaderboard = "/api/leaderboard";
     public const string GetLeaderboardAroundPlayer = "/api/leaderboard/around";
     public const string ClaimGift = "/api/gift/claim";
+    public const string JoinTournament = "/api/tournament/join";
+    public const string ClaimTournament = "/api/tournament/claim";
+    public const string CompleteOffer = "/api/offers/complete";
+    public const string GetOfferCredits = "/api/offers/credits";
     /// <summary>Operator route to set title data; exists only when an admin key is configured.</summary>
     public const string AdminSetTitleData = "/admin/title-data";
 }

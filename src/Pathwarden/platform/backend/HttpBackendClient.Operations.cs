@@ -47,4 +47,10 @@ public sealed partial class HttpBackendClient
 
     public void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError) =>
         Call(BackendPaths.ClaimGift, request, onSuccess, onError);
+
+    public void JoinTournament(JoinTournamentRequest request, Action<TournamentEntryResult> onSuccess, Action<BackendError> onError) =>
+        Call(BackendPaths.JoinTournament, request, onSuccess, onError);
+
+    public void ClaimTournament(ClaimTournamentRequest request, Action<TournamentClaimResult> onSuccess, Action<BackendError> onError) =>
+        Call(BackendPaths.ClaimTournament, request, onSuccess, onError);
 }

@@ -36,4 +36,12 @@ public interface IBackendClient
 
     /// <summary>Today's operator gift of the caller, decided by the service (at most one a day).</summary>
     void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError);
+
+    /// <summary>Records the caller's join of today's tournament; the answer holds the bracket the service keeps for it.</summary>
+    void JoinTournament(JoinTournamentRequest request, Action<TournamentEntryResult> onSuccess, Action<BackendError> onError);
+
+    /// <summary>The reward of the last tournament, accepted once per player and tournament.</summary>
+    void ClaimTournament(ClaimTournamentRequest request, Action<TournamentClaimResult> onSuccess, Action<BackendError> onError);
+    void CompleteOffer(CompleteOfferRequest request, Action<CompleteOfferResult> onSuccess, Action<BackendError> onError);
+    void GetOfferCredits(GetOfferCreditsRequest request, Action<OfferCreditsResult> onSuccess, Action<BackendError> onError);
 }

@@ -27,4 +27,8 @@ public sealed class OfflineBackendClient : IBackendClient
     public void GetLeaderboard(GetLeaderboardRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void GetLeaderboardAroundPlayer(GetLeaderboardAroundPlayerRequest request, Action<LeaderboardResult> onSuccess, Action<BackendError> onError) => Fail(onError);
     public void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError) => Fail(onError);
+    public void JoinTournament(JoinTournamentRequest request, Action<TournamentEntryResult> onSuccess, Action<BackendError> onError) => Fail(onError);
+    public void ClaimTournament(ClaimTournamentRequest request, Action<TournamentClaimResult> onSuccess, Action<BackendError> onError) => Fail(onError);
+    public void CompleteOffer(CompleteOfferRequest request, Action<CompleteOfferResult> onSuccess, Action<BackendError> onError) => Fail(onError);
+    public void GetOfferCredits(GetOfferCreditsRequest request, Action<OfferCreditsResult> onSuccess, Action<BackendError> onError) => Fail(onError);
 }

@@ -43,4 +43,10 @@ public sealed partial class ScriptedBackendClient
 
     public void ClaimGift(ClaimGiftRequest request, Action<GiftResult> onSuccess, Action<BackendError> onError) =>
         Answer(BackendOperation.ClaimGift, request, onSuccess, onError);
+
+    public void JoinTournament(JoinTournamentRequest request, Action<TournamentEntryResult> onSuccess, Action<BackendError> onError) =>
+        Answer(BackendOperation.JoinTournament, request, onSuccess, onError);
+
+    public void ClaimTournament(ClaimTournamentRequest request, Action<TournamentClaimResult> onSuccess, Action<BackendError> onError) =>
+        Answer(BackendOperation.ClaimTournament, request, onSuccess, onError);
 }

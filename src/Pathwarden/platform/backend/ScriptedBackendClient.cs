@@ -24,6 +24,10 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.GetLeaderboardAroundPlayer] = typeof(LeaderboardResult),
         [BackendOperation.ClaimGift] = typeof(GiftResult),
         [BackendOperation.CheckEmailLogin] = typeof(LoginResult),
+        [BackendOperation.JoinTournament] = typeof(TournamentEntryResult),
+        [BackendOperation.ClaimTournament] = typeof(TournamentClaimResult),
+        [BackendOperation.CompleteOffer] = typeof(CompleteOfferResult),
+        [BackendOperation.GetOfferCredits] = typeof(OfferCreditsResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();

@@ -16,6 +16,7 @@ public static partial class Services
         ResetClients();
         ResetSettings();
         ResetAds();
+        ResetAttribution();
     }
 
     static partial void ResetInput();
@@ -25,4 +26,5 @@ public static partial class Services
     static partial void ResetClients();
     static partial void ResetSettings();
     static partial void ResetAds();
+    static partial void ResetAttribution();
 }

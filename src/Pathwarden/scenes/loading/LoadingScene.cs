@@ -41,6 +41,9 @@ public static class LoadingScene
             vorlGuestPanel = canvas.Add(GuestPanel()),
         };
 
+        // Stays with this scene unless it starts the attribution client, which keeps it.
+        scene.Add(new Node(AttributionManager.NodeName)).AddComponent(new AttributionManager());
+
         // Both under one root, added last: keeping them across scene changes moves that root
         // out of this scene while the scene's roots are being woken in order.
         var application = scene.Add(new Node(ApplicationNodeName));

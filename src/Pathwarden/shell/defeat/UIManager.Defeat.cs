@@ -23,12 +23,8 @@ public partial class UIManager
     /// <summary>The wave number on the new player's defeat panel; the enemy that ends the run writes it.</summary>
     public Text? defeatNewPlayerWaveText;
 
-    /// <summary>
-    /// Sends an install-attribution event (name, values). The attribution client is not part of
-    /// the game yet, so the event is only logged; tests replace this to see what was sent.
-    /// </summary>
-    internal Action<string, IReadOnlyDictionary<string, string>> sendAttributionEvent =
-        (name, values) => Log.Debug("attribution event " + name + " (" + values.Count + " values): no attribution client");
+    /// <summary>Sends an install-attribution event (name, values); tests replace this to see what was sent.</summary>
+    internal Action<string, IReadOnlyDictionary<string, string>> sendAttributionEvent = Online.AttributionManager.SendEvent;
 
     /// <summary>Gems the web edition's time warp costs after a defeat at <paramref name="wave"/>: 4 below wave 20, then 4 more per 20 waves.</summary>
     public static int timeWarpPrice(int wave) => wave < TimeWarpPriceStep ? TimeWarpBasePrice : wave / TimeWarpPriceStep * TimeWarpBasePrice;

@@ -17,6 +17,12 @@ public partial class UIManager
 
     partial void StartParts() => refreshOptOutMarks();
 
+    /// <summary>Shown when a button for an outside page is tapped and no address is set for that page.</summary>
+    public NoticePanel? outsidePageNotice;
+
+    internal static string OutsidePageNoticeText(string settingKey) =>
+        "This page has no address in this copy of the game, so it cannot open. Its address is the setting \"" + settingKey + "\".";
+
     /// <summary>Where outside pages open; the desktop's browser unless a test records instead.</summary>
     public IUrlOpener UrlOpener { get; set; } = new SystemBrowser();
 
@@ -101,6 +107,12 @@ public partial class UIManager
         if (url is null)
         {
             Log.Debug("no address is set for \"" + settingKey + "\"; nothing opened");
+            // The player tapped a button: tell them why nothing opens rather than do nothing.
+            if (outsidePageNotice is { } notice)
+            {
+                notice.Body.Value = OutsidePageNoticeText(settingKey);
+                Show(notice);
+            }
             return;
         }
         UrlOpener.Open(url);

@@ -26,13 +26,21 @@ public abstract class BuildListPanelCell : Widget
     public Image spellIcon;
     public Text spellText;
 
+    private readonly Image? lockedPlate;
+
     protected BuildListPanelCell(Tower hero, string name) : base(name)
     {
         thisTower = hero;
         // The row itself is the cell's button; the controls above it take their own taps.
         Add(new Button(clickedCell) { Color = new Color(0.12f, 0.14f, 0.2f, 0.92f), CornerRadius = 18f }.Stretch().Named("Background"));
         var def = Definition;
-        Add(new Image(BattlefieldBuilder.RarityColor(def.rarity)) { CornerRadius = 14f, RaycastTarget = false }.Place(14f, 14f, 162f, 162f).Named("Frame"));
+        var frame = BattlefieldBuilder.RarityColor(def.rarity);
+        Add(new Image(frame) { CornerRadius = 14f, RaycastTarget = false }.Place(14f, 14f, 162f, 162f).Named("Frame"));
+        // A locked hero's icon is black, which a dark frame (the gods') would swallow: there a
+        // light plate inside the frame shows behind the locked icon.
+        if (IsDark(frame))
+            lockedPlate = Add(new Image(UIManager.colorGreyDark) { CornerRadius = 10f, RaycastTarget = false, Shown = false }
+                .Place(22f, 22f, 146f, 146f).Named("Locked Plate"));
         towerIcon = Add(new Image(UIManager.colorWhite) { RaycastTarget = false }.Place(26f, 26f, 138f, 138f).Named("Icon"));
         nameText = Add(new Text("", 42f) { Bold = true, HorizontalAlign = HorizontalAlign.Left }.Place(196f, 10f, 440f, 56f).Named("Name"));
 
@@ -68,9 +76,16 @@ public abstract class BuildListPanelCell : Widget
         _ => "",
     };
 
+    /// <summary>The colour behind the hero's icon: the rarity frame, or the plate that shows inside a dark frame while the hero is locked.</summary>
+    internal Color IconBackground => lockedPlate is { Shown: true } plate ? plate.Color : BattlefieldBuilder.RarityColor(Definition.rarity);
+
+    // Dark enough that a black icon would not read on it (black, a deep navy); the other rarity colours are far lighter.
+    private static bool IsDark(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.2f;
+
     /// <summary>Redraws the row for the hero's present state.</summary>
     public virtual void OnShown()
     {
+        if (lockedPlate is not null) lockedPlate.Shown = !thisTower.isUnlocked;
         if (!thisTower.isUnlocked)
         {
             lockedPanel.Shown = true;

@@ -66,6 +66,7 @@ public sealed class TowerBuildCell : BuildListPanelCell
         towers.updateRangeCircle();
 
         SpawnBuiltEffect(slotNode.Position);
+        Audio.SoundManager.Instance?.playSwordDraw();
 
         if (DataManager.Instance is { onTutNum: 4 } data)
         {

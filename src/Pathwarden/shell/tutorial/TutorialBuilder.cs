@@ -28,8 +28,13 @@ public static class TutorialBuilder
     /// <summary>Canvas pixels the highlight stands out around the widget it marks.</summary>
     public const float HighlightMargin = 14f;
     public const float SoundButtonSize = 120f;
-    /// <summary>Below the resource bar, beside the wave bar, so that it hides no counter.</summary>
+    /// <summary>On the battle screen: below the resource bar, beside the wave bar, so that it hides no counter.</summary>
     public const float SoundButtonTop = BattleHud.ResourceBarHeight + 18f;
+    /// <summary>Over the main menu: in the header, left of its close button, clear of the sub-tab row and the boxes below.</summary>
+    public const float SoundButtonTopInMenu = 25f, SoundButtonRightInMenu = ShellTheme.Margin + 120f + 24f;
+
+    /// <summary>Canvas pixels kept between a step's box and what it must not hide.</summary>
+    public const float BoxGap = 30f;
 
     public static void Build(UIManager ui)
     {
@@ -38,8 +43,8 @@ public static class TutorialBuilder
 
         ui.tutBg = canvas.Add(new Image(Backdrop) { BlocksInput = true, Shown = false }.Stretch().Named("tutBg"));
         var sound = ui.tutBg.Add(new Button(ui.tutMuteButton) { Color = ShellTheme.ButtonQuiet, CornerRadius = ShellTheme.Radius }
-            .Anchor(new Vector2(1f, 0f), new Vector2(-ShellTheme.Margin, SoundButtonTop), new Vector2(SoundButtonSize, SoundButtonSize))
             .Named("tutMuteButton"));
+        PlaceSoundButton(sound, overMenu: false);
         ui.soundImage = sound;
         ui.soundOnSprite = sound.Add(IntroSceneSpeaker.Build(on: true, UIManager.colorWhite));
         ui.soundOffSprite = sound.Add(IntroSceneSpeaker.Build(on: false, UIManager.colorWhite));
@@ -88,6 +93,54 @@ public static class TutorialBuilder
         ui.tut25Parent ??= ui.tut25SummaryPanel?.Parent;
         ui.tut25NewTowersPanel ??= TowerManager.Instance?.newTowersPanel;
         ui.tut5UpgradePanelParent ??= ui.tut5UpgradePanel?.Parent;
+    }
+
+    /// <summary>Puts the sound button where it hides nothing: beside the wave bar in battle, in the menu's header over the menu.</summary>
+    internal static void PlaceSoundButton(Widget? sound, bool overMenu)
+    {
+        if (sound is null) return;
+        var at = overMenu ? new Vector2(-SoundButtonRightInMenu, SoundButtonTopInMenu) : new Vector2(-ShellTheme.Margin, SoundButtonTop);
+        sound.Anchor(new Vector2(1f, 0f), at, new Vector2(SoundButtonSize, SoundButtonSize));
+    }
+
+    /// <summary>
+    /// The rectangle a hero standing at <paramref name="feet"/> takes on screen: its slot's ring and
+    /// its body up to the top of the tallest hero, canvas pixels; empty when the camera cannot see it.
+    /// </summary>
+    internal static UiRect HeroOnScreen(Camera camera, Vector3 feet)
+    {
+        const float ring = 0.9f, top = 2.05f;
+        float left = float.MaxValue, right = float.MinValue, high = float.MaxValue, low = float.MinValue;
+        Span<Vector3> points = stackalloc Vector3[] { new(-ring, 0f, 0f), new(ring, 0f, 0f), new(0f, 0f, -ring), new(0f, 0f, ring), new(0f, top, 0f) };
+        foreach (var p in points)
+        {
+            var s = camera.WorldToScreenPoint(feet + p);
+            if (s.Z <= 0f) return default;
+            left = MathF.Min(left, s.X);
+            right = MathF.Max(right, s.X);
+            high = MathF.Min(high, s.Y);
+            low = MathF.Max(low, s.Y);
+        }
+        return new UiRect(left, high, right - left, low - high);
+    }
+
+    /// <summary>
+    /// Moves a box off the hero just placed and off its level-up panel (from step 5 on): below the
+    /// hero when it fits above the panel, else between the wave bar and the hero.
+    /// </summary>
+    internal static void PlaceClearOfHero(TutorialPanel? box, UiRect hero, UiRect panel)
+    {
+        if (box is null || hero.Width <= 0f) return;
+        float height = box.Rect.Height;
+        float below = hero.Bottom + BoxGap;
+        float panelTop = panel.Height > 0f && panel.Y > hero.Bottom ? panel.Y : Canvas.ReferenceHeight - BattleHud.MenuButtonBottomMargin - BattleHud.MenuButtonHeight;
+        if (below + height + BoxGap <= panelTop)
+        {
+            box.MoveTo(below);
+            return;
+        }
+        float above = hero.Y - BoxGap - height;
+        if (above >= BattleHud.WaveBarTop + BattleHud.WaveBarHeight + BoxGap / 2f) box.MoveTo(above);
     }
 
     /// <summary>The cell of the build list that step 4 lifts: the first hero the player owns (the one just recruited).</summary>
@@ -157,8 +210,11 @@ public static class TutorialBuilder
         return glow;
     }
 
+    /// <summary>Height of the explanation boxes: low enough to fit between the hero and its level-up panel.</summary>
+    public const float ExplanationHeight = 500f;
+
     private static TutorialPanel Explanation(string name, string title, string button, Action onContinue, string body) =>
-        new(name, 640f, 640f, title, body, button, onContinue);
+        new(name, 640f, ExplanationHeight, title, body, button, onContinue);
 
     private static Image HighlightBox(string name) =>
         new Image(Highlight) { CornerRadius = ShellTheme.Radius + HighlightMargin, RaycastTarget = false, Shown = false }.Place(0f, 0f, 0f, 0f).Named(name);

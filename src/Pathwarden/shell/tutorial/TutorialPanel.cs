@@ -38,7 +38,15 @@ public sealed class TutorialPanel : Image
     }
 
     /// <summary>Canvas pixels from the top of the screen to the box.</summary>
-    public float Top { get; }
+    public float Top { get; private set; }
+
+    /// <summary>Moves the box to <paramref name="top"/> canvas pixels from the top, keeping its height.</summary>
+    public void MoveTo(float top)
+    {
+        float height = Rect.Height > 0f ? Rect.Height : OffsetMax.Y - OffsetMin.Y;
+        Top = top;
+        this.Place(ShellTheme.Margin, top, Width, height);
+    }
 
     public Text Title { get; }
     public Text Body { get; }

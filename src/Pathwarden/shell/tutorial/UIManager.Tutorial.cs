@@ -49,6 +49,7 @@ public partial class UIManager
         switch (dm.onTutNum)
         {
             case 1:
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: false);
                 Show(tut1Panel);
                 Show(tut1ArrowToMainMenu);
                 liftTut(tut1MainMenuButton);
@@ -57,12 +58,14 @@ public partial class UIManager
                 Hide(tut1Panel);
                 Hide(tut1ArrowToMainMenu);
                 returnTut(tut1MainMenuButton, tut1MainMenuButtonParent);
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: true);
                 Show(tut2Panel);
                 Show(tut2CellBg);
                 liftTut(tut2UnlockCell);
                 TutorialBuilder.PlaceHighlight(tut2CellBg, tut2UnlockCell);
                 break;
             case 3:
+                TutorialBuilder.PlaceSoundButton(soundImage, overMenu: false);
                 Hide(tutBg);
                 Show(tut3Panel);
                 tut3PlacementGlow?.SetActive(true);
@@ -79,24 +82,29 @@ public partial class UIManager
                 Hide(tut4Panel);
                 Hide(tut4CellBg);
                 returnTut(tut4HeroCell, tut4HeroCellParent);
-                Show(tut5Panel);
                 liftTut(tut5UpgradePanel);
+                placeClearOfHero(tut5Panel, tut5UpgradePanel);
+                Show(tut5Panel);
                 break;
             case 6:
                 Hide(tut5Panel);
                 returnTut(tut5UpgradePanel, tut5UpgradePanelParent);
+                placeClearOfHero(tut6Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut6Panel);
                 break;
             case 7:
                 Hide(tut6Panel);
+                placeClearOfHero(tut7Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut7Panel);
                 break;
             case 8:
                 Hide(tut7Panel);
+                placeClearOfHero(tut8Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut8Panel);
                 break;
             case 9:
                 Hide(tut8Panel);
+                placeClearOfHero(tut9Panel, Battle.TowerManager.Instance?.upgradeTowerMenu);
                 Show(tut9Panel);
                 break;
             case TutorialEndStep:
@@ -200,6 +208,14 @@ public partial class UIManager
         if (tutorialBuilt) return;
         tutorialBuilt = true;
         TutorialBuilder.Build(this);
+    }
+
+    /// <summary>From step 5 on: keeps <paramref name="box"/> off the hero just placed and off <paramref name="panel"/> while it is shown.</summary>
+    private void placeClearOfHero(Widget? box, Widget? panel)
+    {
+        if (mainCamera is not { } camera || Battle.TowerManager.Instance?.activeTower?.Node is not { } hero) return;
+        var avoid = panel is { IsShownInHierarchy: true } ? panel.Rect : default;
+        TutorialBuilder.PlaceClearOfHero(box as TutorialPanel, TutorialBuilder.HeroOnScreen(camera, hero.Position), avoid);
     }
 
     /// <summary>Lifts <paramref name="w"/> above the backdrop (none, or already lifted: nothing).</summary>

@@ -25,4 +25,20 @@ public class DmgTextNumbersTests
         Assert.Equal(shown, text.Value);
         Assert.Same(first, text.Parsed);
     }
+
+    [Fact]
+    public void TwoAmountsOfTheSameSlotShownInTurnBothStayKnown()
+    {
+        // These two share their place in the table: a boosted fight shows them one after the other.
+        var texts = new Pathwarden.Shell.ShortNumberTexts("-");
+        const double a = 44.25, b = 10.200000151991844;
+        var first = texts.Of(a);
+        var second = texts.Of(b);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Same(first, texts.Of(a));
+            Assert.Same(second, texts.Of(b));
+        }
+        Assert.Equal(("-44", "-10"), (first.Plain, second.Plain));
+    }
 }

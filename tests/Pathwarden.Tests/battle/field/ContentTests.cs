@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Pathwarden.Tests.Battle;
 
-public class ContentTests
+public partial class ContentTests
 {
     private static string ContentText(string file) => File.ReadAllText(Path.Combine(ContentLoader.DefaultDirectory, file));
 
@@ -79,7 +79,7 @@ public class ContentTests
 
     /// <summary>
     /// A wave's first enemy enters at the path's start out of sight and must walk into the first
-    /// view soon: within 5 world units, about three seconds at the slowest pace of wave 1
+    /// view, below the bars, soon: within 5 world units, about three seconds at the slowest pace of wave 1
     /// (2.25 units a second, 0.9 for a new player, 0.75 for the slow kind).
     /// </summary>
     [Theory]
@@ -88,7 +88,7 @@ public class ContentTests
     {
         var (map, camera) = MapWithItsCamera(mapNum);
         var path = map.Waypoints;
-        Assert.False(OnScreen(camera, path[0]), map.Name + ": enemies would appear on the road instead of walking in");
+        Assert.False(InClearView(camera, path[0]), map.Name + ": enemies would appear on the road instead of walking in");
 
         const float step = 0.05f;
         float walked = 0f;
@@ -98,7 +98,7 @@ public class ContentTests
             float length = Vector3.Distance(path[i - 1], path[i]);
             for (float d = 0f; d < length && !seen; d += step)
             {
-                seen = OnScreen(camera, Vector3.Lerp(path[i - 1], path[i], d / length));
+                seen = InClearView(camera, Vector3.Lerp(path[i - 1], path[i], d / length));
                 if (!seen) walked += MathF.Min(step, length - d);
             }
         }

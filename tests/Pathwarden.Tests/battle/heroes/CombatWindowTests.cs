@@ -83,30 +83,11 @@ public class CombatWindowTests
     /// </summary>
     private static void WriteFightRecord(string dataDirectory)
     {
-        var gm = new GameManager();
-        FreshProfile.Apply(gm);
-        gm.hasAcceptedEULA = true;
-        gm.hasAskedCloudSave = true;
-        gm.onWaveNum = 98;
-        gm.statHighestWave = 98;
+        // 35240: 10 grown by the law over waves 1 to 98, as the wave bar reads it.
+        var gm = SavedGame.Returning(wave: 98, waveHp: 35240);
         gm.statPrestiges = 1;
         gm.resLvlSpellCd = 5;
         gm.orcHordeNextTime = 100000;
-        // A record of today's game: no migration to run, the wave's hit points known.
-        gm.hasV2 = gm.hasV3 = gm.hasV4 = gm.hasV5 = gm.hasV6 = gm.hasV7 = gm.hasV8 = gm.hasV9 = gm.hasV10 = 1;
-        gm.baseEnemyHp = 35240; // 10 grown by the law over waves 1 to 98, as the wave bar reads it
-        gm.baseHpAtHighestWave = gm.baseEnemyHp;
-        var record = new SaveRecord { onTutNum = DataManager.TutorialFinished, GameManagerData = FieldJson.Write(gm) };
-        var kinds = HeroKindSet.Current.heroes;
-        for (int i = 0; i < Lineup.Length; i++)
-        {
-            int index = kinds.ToList().FindIndex(k => k.towerID == Lineup[i]);
-            var hero = new Tower { onPlaceNum = FirstSlot + i, isUnlocked = true, tierLevel = 1, level = 300, baseDps = 8 * 300 };
-            record.TowerData[index] = hero.saveData();
-        }
-        var prefs = new Preferences(dataDirectory);
-        prefs.SetString(DataManager.UserDataKey, SaveRecordCodec.Encode(record));
-        prefs.SetInt(DataManager.TimePlayedKey, 600);
-        prefs.Save();
+        SavedGame.Write(dataDirectory, gm, SavedGame.LineUp(Lineup, FirstSlot, level: 300));
     }
 }

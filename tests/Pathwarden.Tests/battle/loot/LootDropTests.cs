@@ -132,4 +132,30 @@ public class LootDropTests
         f.Ui.payLootWithoutDrop(new EnemyLoot(EnemyLoot.Kind.ChestMimic, Vector3.Zero, 0, false, 1, 0));
         Assert.Equal((80d, 1, 1), (f.Gm.resGoldD, f.Gm.resBps, f.Gm.resGems));
     }
+
+    [Fact]
+    public void APayoutsGoldTextRisesOverADarkBackingThatGoesHomeWithIt()
+    {
+        var f = new CombatFixture();
+        f.Ui.showLootTexts(new Vector3(0, 0, -10), new LootAmounts(7, 0, 0));
+        var text = Assert.Single(f.Ui.goldTextPool, t => t.Shown);
+        f.Host.Step();
+
+        var anchor = text.Parent!;
+        var children = anchor.Children;
+        int at = children.ToList().IndexOf(text);
+        var backing = Assert.IsType<Image>(children[at - 1]);
+        Assert.True(backing.Shown);
+        Assert.True(backing.Color.A >= 0.6f, "dark enough for the yellow to read on sand");
+        Assert.True(backing.Rect.Width > text.Layout.Width, "wider than the line");
+
+        f.Host.RunSeconds(0.8);
+        Assert.Equal(text.AnchoredPosition, backing.AnchoredPosition);
+        Assert.Equal(text.Alpha, backing.Alpha);
+
+        f.Host.RunSeconds(0.4);
+        Assert.False(text.Shown);
+        Assert.False(backing.Shown);
+        Assert.NotSame(anchor, backing.Parent);
+    }
 }

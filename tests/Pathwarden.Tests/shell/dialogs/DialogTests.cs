@@ -77,6 +77,40 @@ public class DialogTests
         Assert.Equal(2, lines.Count(l => l.Contains("nothing opened", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("terms", "terms-url")]
+    [InlineData("privacy", "privacy-url")]
+    public void AnAgreementLinkWithoutAnAddressShowsANoticeOverTheAgreement(string link, string setting)
+    {
+        var fx = new ShellFixture();
+        var ui = fx.Ui;
+        ui.eulaPanel!.Shown = true;
+        var notice = ui.outsidePageNotice!;
+        Assert.False(notice.Shown);
+
+        if (link == "terms") ui.clickedViewTermsOfUse();
+        else ui.clickedViewPrivacyPolicy();
+
+        Assert.Empty(fx.Pages.Opened);
+        Assert.True(notice.IsShownInHierarchy);
+        Assert.Contains("\"" + setting + "\"", notice.Body.Value);
+        // The notice is what a tap in the middle of the screen meets, over the agreement.
+        var top = UiSystem.Raycast(notice.Box.Rect.Center);
+        Assert.NotNull(top);
+        Assert.True(IsUnder(top!, notice), top!.Name);
+
+        ui.clickedExitButton(notice);
+        Assert.False(notice.Shown);
+        Assert.True(ui.eulaPanel.Shown, "the agreement waits for its answer");
+    }
+
+    private static bool IsUnder(Widget w, Widget ancestor)
+    {
+        for (var p = w; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
+
     [Fact]
     public void TheForcedUpdateOnTheWebOpensThePortalsPageAndStaysShown()
     {

@@ -133,4 +133,38 @@ public class HeroListsTests
         Assert.Equal("+15% Dmg", panel.dmgText1.Value);
         Assert.Equal("+0% Dmg", panel.dmgText5.Value);
     }
+
+    // WCAG contrast of two opaque colours: 1 (the same) .. 21 (black on white).
+    private static float Contrast(Pathwarden.Platform.Color a, Pathwarden.Platform.Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Pathwarden.Platform.Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    [Fact]
+    public void EveryLockedHerosBlackIconReadsOnItsRarityFrame()
+    {
+        var f = new BattlefieldFixture();
+        foreach (var hero in f.Towers.listTowers)
+        {
+            hero.isUnlocked = false;
+            foreach (BuildListPanelCell cell in new BuildListPanelCell[] { f.BuildCell(hero), new TowerViewCell(hero) })
+            {
+                cell.OnShown();
+                Assert.True(Contrast(cell.towerIcon.Color, cell.IconBackground) >= 3f,
+                    $"{hero.subClass!.towerName} (rarity {hero.subClass.rarity}) {cell.towerIcon.Color} on {cell.IconBackground}");
+            }
+        }
+        // The locked gods keep the black icon, on a plate lighter than their black frame; once
+        // owned, the plate goes and the white icon stands on the black frame.
+        var god = f.Towers.godTowers[0];
+        var godCell = f.BuildCell(god);
+        Assert.Equal(UIManager.colorBlack, godCell.towerIcon.Color);
+        Assert.NotEqual(UIManager.colorBlack, godCell.IconBackground);
+        god.isUnlocked = true;
+        godCell.OnShown();
+        Assert.Equal((UIManager.colorWhite, UIManager.colorBlack), (godCell.towerIcon.Color, godCell.IconBackground));
+    }
 }

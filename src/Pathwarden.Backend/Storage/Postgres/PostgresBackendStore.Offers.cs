@@ -1,0 +1,30 @@
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Backend;
+
+// The offer-wall ledger: each completion under its transaction id, unique across all players.
+public sealed partial class PostgresBackendStore : IOfferCreditStore
+{
+    public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
+        // A known transaction id inserts nothing: the first completion is the only one credited.
+        Execute(c, """
+            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at) VALUES (@x, @p, @o, @a, @t)
+            ON CONFLICT (transaction_id) DO NOTHING;
+            """, ("@x", credit.TransactionId), ("@p", playerId), ("@o", credit.OfferId), ("@a", credit.Amount),
+            ("@t", now.ToUnixTimeMilliseconds())) == 1);
+
+    public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now) => Write(c =>
+    {
+        foreach (var id in banked)
+            Execute(c, "UPDATE offer_credits SET banked_at = @t WHERE transaction_id = @x AND player_id = @p AND banked_at IS NULL;",
+                ("@t", now.ToUnixTimeMilliseconds()), ("@x", id), ("@p", playerId));
+        using var cmd = Sql(c, """
+            SELECT transaction_id, offer_id, amount FROM offer_credits
+            WHERE player_id = @p AND banked_at IS NULL ORDER BY granted_at, transaction_id;
+            """, ("@p", playerId));
+        using var r = cmd.ExecuteReader();
+        var open = new List<OfferCredit>();
+        while (r.Read()) open.Add(new OfferCredit(r.GetString(0), r.GetString(1), r.GetInt32(2)));
+        return (IReadOnlyList<OfferCredit>)open;
+    });
+}

@@ -1,0 +1,57 @@
+using Microsoft.Data.Sqlite;
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Backend;
+
+// The offer-wall ledger. Its table is made on first use with IF NOT EXISTS, so a database of any
+// earlier version gains it without a schema step of its own.
+public sealed partial class SqliteBackendStore : IOfferCreditStore
+{
+    private const string OfferSchema = """
+        CREATE TABLE IF NOT EXISTS offer_credits (
+            transaction_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            offer_id TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            granted_at INTEGER NOT NULL,
+            banked_at INTEGER
+        );
+        CREATE INDEX IF NOT EXISTS offer_credits_open ON offer_credits (player_id, banked_at, granted_at);
+        """;
+
+    private volatile bool offerSchemaReady;
+
+    private void EnsureOfferSchema(SqliteConnection c)
+    {
+        if (offerSchemaReady) return;
+        Execute(c, OfferSchema);
+        offerSchemaReady = true;
+    }
+
+    public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
+    {
+        EnsureOfferSchema(c);
+        // A known transaction id inserts nothing: the first completion is the only one credited.
+        return Execute(c, """
+            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at) VALUES ($x, $p, $o, $a, $t)
+            ON CONFLICT (transaction_id) DO NOTHING;
+            """, ("$x", credit.TransactionId), ("$p", playerId), ("$o", credit.OfferId), ("$a", credit.Amount),
+            ("$t", now.ToUnixTimeMilliseconds())) == 1;
+    });
+
+    public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now) => Write(c =>
+    {
+        EnsureOfferSchema(c);
+        foreach (var id in banked)
+            Execute(c, "UPDATE offer_credits SET banked_at = $t WHERE transaction_id = $x AND player_id = $p AND banked_at IS NULL;",
+                ("$t", now.ToUnixTimeMilliseconds()), ("$x", id), ("$p", playerId));
+        using var cmd = Sql(c, """
+            SELECT transaction_id, offer_id, amount FROM offer_credits
+            WHERE player_id = $p AND banked_at IS NULL ORDER BY granted_at, transaction_id;
+            """, ("$p", playerId));
+        using var r = cmd.ExecuteReader();
+        var open = new List<OfferCredit>();
+        while (r.Read()) open.Add(new OfferCredit(r.GetString(0), r.GetString(1), r.GetInt32(2)));
+        return (IReadOnlyList<OfferCredit>)open;
+    });
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>
+/// The frame-time mode: <c>--measure-frames N --report FILE</c> runs the game as usual, lets
+/// <see cref="WarmSeconds"/> seconds pass once the game scene runs (the field fills), measures N frames
+/// and writes the report, then closes as if the window were closed.
+/// <c>--fps-cap off</c> lifts the game's frame-rate cap while measuring; <c>--horde</c> keeps an
+/// orc horde coming; <c>--all-shots</c> keeps every pooled shot of the placed heroes flying;
+/// <c>--window 1080x1920</c> opens the window at that size;
+/// <c>--immediate-world</c> sends the world's faces one by one (the drawing before meshes), to compare.
+/// </summary>
+public sealed record FrameMeasureOptions(int Frames, string ReportPath, int WarmSeconds, bool FpsCap, bool Horde, bool AllShots, bool ImmediateWorld,
+    int WindowWidth = DesktopHost.DefaultWidth, int WindowHeight = DesktopHost.DefaultHeight)
+{
+    public const string FramesKey = "measure-frames";
+    public const string ReportKey = "report";
+    public const string WarmKey = "warm-seconds";
+    public const string FpsCapKey = "fps-cap";
+    public const string HordeKey = "horde";
+    public const string AllShotsKey = "all-shots";
+    public const string ImmediateKey = "immediate-world";
+    public const string WindowKey = "window";
+    /// <summary>Long enough for a wave of 30 and a horde of 25 to walk in.</summary>
+    public const int DefaultWarmSeconds = 40;
+
+    /// <summary>The options, null when the mode is not asked for, or an error line saying which value is wrong.</summary>
+    public static FrameMeasureOptions? Read(GameSettings settings, out string? error)
+    {
+        error = null;
+        string? framesText = settings.Find(FramesKey);
+        string? report = settings.Find(ReportKey)?.Trim();
+        if (framesText is null)
+        {
+            if (report is not null) error = "--report needs --measure-frames N";
+            return null;
+        }
+        if (!WholeNumber(framesText, 1, out int frames)) { error = "--measure-frames needs a whole number of at least 1"; return null; }
+        if (report is null || report.Length == 0 || report == "true") { error = "--measure-frames needs --report FILE"; return null; }
+        int warm = DefaultWarmSeconds;
+        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out warm)) { error = "--warm-seconds needs a whole number of at least 0"; return null; }
+        bool cap = true;
+        if (settings.Find(FpsCapKey) is { } capText)
+        {
+            switch (capText.Trim().ToLowerInvariant())
+            {
+                case "on" or "true": cap = true; break;
+                case "off" or "false": cap = false; break;
+                default: error = "--fps-cap is on or off"; return null;
+            }
+        }
+        int width = DesktopHost.DefaultWidth, height = DesktopHost.DefaultHeight;
+        if (settings.Find(WindowKey) is { } size)
+        {
+            var parts = size.Trim().Split('x');
+            if (parts.Length != 2 || !WholeNumber(parts[0], 1, out width) || !WholeNumber(parts[1], 1, out height) || width > 8192 || height > 8192)
+            {
+                error = "--window is WIDTHxHEIGHT in pixels, for example 1080x1920";
+                return null;
+            }
+        }
+        return new FrameMeasureOptions(frames, Path.GetFullPath(report), warm, cap,
+            settings.GetBool(HordeKey), settings.GetBool(AllShotsKey), settings.GetBool(ImmediateKey), width, height);
+    }
+
+    private static bool WholeNumber(string text, int min, out int n) =>
+        int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= min;
+}

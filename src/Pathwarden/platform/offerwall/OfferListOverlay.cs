@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Pathwarden.Platform.Offerwall;
+
+/// <summary>
+/// The offer list on screen: a dark full-screen layer that swallows all input, one row per offer
+/// with what to do, its credits and a Complete button, a line telling how the last completion
+/// went, and a Close button. A completed row waits for the backend's answer before it can be
+/// completed again.
+/// </summary>
+public sealed class OfferListOverlay : Component
+{
+    /// <summary>Above the game's canvases, beneath the video advert's.</summary>
+    public const int SortOrder = 900;
+
+    private const float RowTop = 330f, RowHeight = 250f, RowGap = 30f, RowWidth = 960f;
+
+    private static readonly Color Screen = new(0.04f, 0.05f, 0.08f, 0.97f);
+    private static readonly Color Row = new(0.13f, 0.16f, 0.24f);
+    private static readonly Color Accent = new(1f, 235f / 255f, 4f / 255f);
+    private static readonly Color Go = new(0.16f, 0.52f, 0.27f);
+    private static readonly Color Waiting = new(0.28f, 0.3f, 0.36f);
+
+    private readonly Action<OfferListEntry, Action<int>> complete;
+    private readonly List<Button> buttons = new();
+
+    public OfferListOverlay(Canvas canvas, Action<OfferListEntry, Action<int>> complete)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        this.complete = complete ?? throw new ArgumentNullException(nameof(complete));
+
+        var screen = canvas.Add(new Image(Screen) { BlocksInput = true }.Stretch().Named("Offer List"));
+        screen.Add(new Text("<b>Offer Wall</b>", 72f) { Color = Color.White }.Centered(540f, 130f, 900f, 100f).Named("Title"));
+        screen.Add(new Text("Complete an offer to earn offerwall credits.", 40f) { Color = new Color(0.75f, 0.78f, 0.85f), BestFit = true, MinFontSize = 28f }
+            .Centered(540f, 230f, 960f, 70f).Named("Hint"));
+        var offers = OfferCatalogue.Offers;
+        for (int i = 0; i < offers.Count; i++) AddRow(screen, offers[i], RowTop + i * (RowHeight + RowGap));
+
+        Status = screen.Add(new Text("", 40f) { Color = Accent, BestFit = true, MinFontSize = 28f }
+            .Centered(540f, RowTop + offers.Count * (RowHeight + RowGap) + 40f, 960f, 80f).Named("Status"));
+        var close = screen.Add(new Button(Close) { Color = new Color(0.78f, 0.22f, 0.2f), CornerRadius = 24f }
+            .Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 130f)).Named("Close Button"));
+        close.AddLabel("Close", 48f);
+    }
+
+    /// <summary>How the last completion went.</summary>
+    public Text Status { get; }
+
+    /// <summary>The Complete buttons in offer order.</summary>
+    public IReadOnlyList<Button> CompleteButtons => buttons;
+
+    public void Close() => Node?.Destroy();
+
+    /// <summary>The Complete button of offer <paramref name="index"/>.</summary>
+    public void CompleteOffer(int index)
+    {
+        var offer = OfferCatalogue.Offers[index];
+        var button = buttons[index];
+        if (!button.Interactable) return;
+        button.Interactable = false;
+        button.Color = Waiting;
+        Status.Value = "Checking the offer ...";
+        complete(offer, credited =>
+        {
+            if (IsDestroyed) return;
+            button.Interactable = true;
+            button.Color = Go;
+            Status.Value = credited switch
+            {
+                > 0 => "+" + credited.ToString("n0", CultureInfo.InvariantCulture) + " offerwall credits for \"" + offer.Title + "\"!",
+                0 => "That offer was already credited.",
+                _ => "The offer server cannot be reached. Please try again later.",
+            };
+        });
+    }
+
+    private void AddRow(Widget screen, OfferListEntry offer, float top)
+    {
+        int index = buttons.Count;
+        var row = screen.Add(new Image(Row) { CornerRadius = 24f, RaycastTarget = false }
+            .Place((Canvas.ReferenceWidth - RowWidth) * 0.5f, top, RowWidth, RowHeight).Named(offer.Id));
+        row.Add(new Text(offer.Title, 42f) { Color = Color.White, BestFit = true, MinFontSize = 28f, HorizontalAlign = HorizontalAlign.Left }
+            .Place(40f, 24f, 600f, 130f).Named("Offer Title"));
+        row.Add(new Text("<b>+" + offer.Credits.ToString("n0", CultureInfo.InvariantCulture) + "</b> credits", 40f) { Color = Accent, HorizontalAlign = HorizontalAlign.Left }
+            .Place(40f, 160f, 600f, 64f).Named("Offer Credits"));
+        var button = row.Add(new Button(() => CompleteOffer(index)) { Color = Go, CornerRadius = 24f }
+            .Place(RowWidth - 300f, (RowHeight - 120f) * 0.5f, 260f, 120f).Named("Complete Button"));
+        button.AddLabel("Complete", 42f);
+        buttons.Add(button);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Pathwarden.Platform.Backend;
+
+namespace Pathwarden.Platform.Offerwall;
+
+/// <summary>
+/// The offer wall of the desktop: no advertiser network exists here, so the offer wall is an
+/// in-game list (<see cref="OfferListOverlay"/>) of the <see cref="OfferCatalogue"/>'s offers.
+/// Completing one reports it to the game backend under a new transaction id; the backend prices it
+/// and keeps the credit until the game has banked it. Ready once started, while a scene is loaded
+/// and the list is not already open.
+/// </summary>
+public sealed class OfferListWall : IOfferWall
+{
+    public const string NodeName = "Offer Wall";
+
+    private Action<OfferCredit>? listener;
+    private OfferListOverlay? open;
+
+    public bool IsStarted { get; private set; }
+    public bool LoadBeforeShow { get; set; }
+    public Action? OfferCompleted { get; set; }
+
+    /// <summary>The transaction id of the last completion reported; empty before the first.</summary>
+    public string LastTransactionId { get; private set; } = "";
+
+    /// <summary>The list being shown, or null.</summary>
+    public OfferListOverlay? Open => Component.IsNone(open) ? null : open;
+
+    public bool IsReady => IsStarted && Open is null && Engine.Loop.Scenes.Active is { IsLoaded: true };
+
+    public void Start(string appId, bool standardVideos, bool rewardedVideos, bool offerWall)
+    {
+        // Only the offer wall exists here; the application id names the game to an outside network and is not logged.
+        IsStarted = offerWall;
+        Log.Debug(offerWall ? "offer-wall client started" : "offer-wall client started without its offer wall");
+    }
+
+    public void SetCreditListener(Action<OfferCredit> onCredit) => listener = onCredit;
+
+    public void Show()
+    {
+        if (!IsReady) return;
+        var node = Engine.Loop.Scenes.Active!.Add(NodeName);
+        var canvas = node.AddComponent(new Canvas(OfferListOverlay.SortOrder));
+        open = node.AddComponent(new OfferListOverlay(canvas, Complete));
+    }
+
+    /// <summary>Reports a completed offer under a new transaction id; the answer goes to <paramref name="onAnswer"/> (credits, or -1 when the backend could not be asked).</summary>
+    public void Complete(OfferListEntry offer, Action<int> onAnswer)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        string transactionId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        LastTransactionId = transactionId;
+        Services.Backend.CompleteOffer(new CompleteOfferRequest(offer.Id, transactionId), result =>
+        {
+            onAnswer(result.Credited);
+            if (result.Credited > 0) OfferCompleted?.Invoke();
+        }, error =>
+        {
+            Log.Debug("the offer could not be reported (code " + error.Code.ToString(CultureInfo.InvariantCulture) + ")");
+            onAnswer(-1);
+        });
+    }
+
+    public void FetchCredits(IReadOnlyList<string> banked, Action<bool> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        Services.Backend.GetOfferCredits(new GetOfferCreditsRequest(banked.ToArray()), result =>
+        {
+            for (int i = 0; i < result.Credits.Count; i++) listener?.Invoke(result.Credits[i]);
+            onDone(true);
+        }, error =>
+        {
+            Log.Debug("the offer-wall credits could not be fetched (code " + error.Code.ToString(CultureInfo.InvariantCulture) + ")");
+            onDone(false);
+        });
+    }
+}

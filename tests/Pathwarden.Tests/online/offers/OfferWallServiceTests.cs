@@ -1,0 +1,61 @@
+using Pathwarden.Online;
+using Pathwarden.Platform.Backend;
+using Pathwarden.Platform.Offerwall;
+using Pathwarden.State;
+using Pathwarden.Tests.Backend;
+using Pathwarden.Tests.Save;
+using Xunit;
+
+namespace Pathwarden.Tests.Online;
+
+/// <summary>The offer list, the game and the real backend service together, across a restart of the game.</summary>
+public sealed class OfferWallServiceTests : IAsyncLifetime
+{
+    private readonly BackendFixture service = new();
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "pathwarden-offers-" + Guid.NewGuid().ToString("N"));
+
+    public Task InitializeAsync() => service.InitializeAsync();
+
+    public async Task DisposeAsync()
+    {
+        await service.DisposeAsync();
+        try { Directory.Delete(directory, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void AnOfferCompletedInTheListCreditsOnceSurvivesARestartAndAReplayedTransactionCreditsNothing()
+    {
+        var device = service.NewDevice();
+        string transaction;
+        int starforge = OfferCatalogue.Find("install-starforge")!.Credits;
+
+        var first = new ServiceGame(service.Url, service.Settings.MobileTitleId, directory, device);
+        first.Load(RestoreSceneFixture.Record());
+        var page = Pathwarden.Shell.UIManager.Instance._offerwallPanel!;
+        page.updatePanel();
+        Assert.False(page.OfferwallCover.Shown);
+        page.clickedViewOfferwall();
+        var list = first.Wall.Open!;
+        list.CompleteOffer(1); // "Install Starforge Tactics and reach level 5"
+        first.Pump(() => GameManager.Instance.resOfferwallCreds == starforge);
+        Assert.Equal("+450 offerwall credits for \"Install Starforge Tactics and reach level 5\"!", list.Status.Value);
+        transaction = first.Wall.LastTransactionId;
+        // Saved at once, then reported back to the service.
+        Assert.Equal(starforge, ServiceGame.SavedCredits(directory));
+        first.Pump(() => OfferwallManager.Instance!.Banked.Count == 0);
+        first.Host.Step(30 * 65); // another ask a minute on finds nothing new
+        Assert.Equal(starforge, GameManager.Instance.resOfferwallCreds);
+
+        var second = new ServiceGame(service.Url, service.Settings.MobileTitleId, directory, device with { CreateAccount = false });
+        second.Load(ServiceGame.Saved(directory));
+        Assert.Equal(starforge, GameManager.Instance.resOfferwallCreds);
+        var replay = second.Ok<CompleteOfferResult>((ok, err) =>
+            second.Backend.CompleteOffer(new CompleteOfferRequest("install-starforge", transaction), ok, err));
+        Assert.Equal(0, replay.Credited);
+        bool asked = false;
+        second.Wall.FetchCredits([], done => asked = done);
+        second.Pump(() => asked);
+        second.Host.Step(30 * 65);
+        Assert.Equal(starforge, GameManager.Instance.resOfferwallCreds);
+    }
+}
