@@ -56,6 +56,9 @@ public sealed class BackendServer : IAsyncDisposable
         {
             store.Initialize();
             PortalKey = settings.ResolvePortalKey(dbPath);
+            if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
+                Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
+                    + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
             var service = new BackendService(store, settings, PortalKey, clock);
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
