@@ -15,6 +15,7 @@ public static partial class GoalsBuilder
         AddMissions(scene, ui);
         AddAchievements(scene, ui);
         AddGoalBadges(scene, ui);
+        AddMinigames(scene, ui);
     }
 
     /// <summary>The missions page on <c>UIManager.missionsPanel</c>.</summary>
@@ -25,4 +26,7 @@ public static partial class GoalsBuilder
 
     /// <summary>The four mission and achievement badges.</summary>
     static partial void AddGoalBadges(Scene scene, UIManager ui);
+
+    /// <summary>The minigames page, its information pop-up and the boss-rush chooser, over the battle.</summary>
+    static partial void AddMinigames(Scene scene, UIManager ui);
 }

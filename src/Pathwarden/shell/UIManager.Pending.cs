@@ -5,35 +5,23 @@ namespace Pathwarden.Shell;
 // feature moves it into its own partial file.
 public partial class UIManager
 {
-    // The challenge map: its start and its end after the fade.
-    internal void doChallengeMap() { }
-    internal void reallyEndChallengeMap() { }
-
     // Event objects: places one event object on the field.
     internal void spawnEventObject() { }
 
     // The rewarded-video client: whether an advert is ready to be offered.
     internal bool advertIsReady() => false;
 
-    // Refreshers the game-scene restore calls: the power-spell slots, the boss-rush button and the artifact button.
+    // Refreshers the game-scene restore calls: the power-spell slots and the artifact button.
     public void updateSkillPanel() { }
-    public void updateBossRushButton() { }
     public void checkForNewArtifact() { }
 
-    // The minigame shortcut buttons the restore hides until the tutorial is over.
-    public Platform.Widget? bossRushImage, tournamentImage, mgButton, eventsImage;
+    // The tournament and event shortcut buttons the restore hides until the tutorial is over.
+    public Platform.Widget? tournamentImage, eventsImage;
 
     // Wave completion's notices: the highest-wave notice with its "+N" text and the wave-50 milestone
     // (the incoming banners are in UIManager.Effects.cs).
     public Platform.Widget? highestWavePanel, wave50MilestonePanel;
     public Platform.Text? highestWavePanelText;
-
-    // The challenge run's end, called by an enemy that reaches the end of its path. Virtual so that
-    // tests can record the call.
-    public virtual void endChallengeMap() { }
-
-    // The minigames' availability, refreshed by every server-time answer.
-    public void updateMinigamesStatus() { }
 
     // The temporary double speed's icon, hidden when the boost runs out.
     public Platform.Widget? videoAdSpeedIcon;
