@@ -23,6 +23,11 @@ internal static class WindowChild
         ["boards-full"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, false, false),
         ["boards-near"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 500, false, true),
         ["boards-failed"] = scenes => Online.LeaderboardsWindowScene.Build(scenes, 3, true, false),
+        ["minigames-page"] = Shell.MinigameWindowScene.Page,
+        ["minigames-info"] = Shell.MinigameWindowScene.Info,
+        ["minigames-rush"] = Shell.MinigameWindowScene.Rush,
+        ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
+        ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
     };
 
     public static int Main(string[] args)

@@ -15,15 +15,21 @@ namespace Pathwarden.Goals;
 /// </summary>
 public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
 {
-    public const float BoxWidth = 900f, BoxHeight = 920f, ButtonWidth = 160f, ButtonHeight = 110f;
+    public const float BoxWidth = 900f, BoxHeight = 840f, ButtonWidth = 160f, ButtonHeight = 116f;
 
-    /// <summary>The steps in table order, the highest wave that unlocks each, and where the marker stands (from the box's centre, y up).</summary>
+    /// <summary>The point of the box the steps' positions are measured from, canvas pixels from its top-left corner.</summary>
+    public static readonly Vector2 StepsOrigin = new(BoxWidth * 0.5f, 300f);
+
+    /// <summary>The steps in table order, the highest wave that unlocks each, and where the marker stands (from <see cref="StepsOrigin"/>, y up).</summary>
     public static readonly int[] Steps = [5, 10, 25, 50, 100];
     public static readonly int[] UnlockWaves = [100, 500, 2500, 7500, 15000];
     public static readonly Vector2[] MarkerPositions = [new(-170f, -140f), new(0f, -140f), new(170f, -140f), new(-85f, -265f), new(85f, -265f)];
 
     private static readonly Color LockColor = new(0.06f, 0.07f, 0.1f, 0.92f);
     private static readonly Color StandardYellow = new(1f, 235f / 255f, 4f / 255f);
+    // A light card, so that the blue wave number reads.
+    private static readonly Color Card = new(0.93f, 0.91f, 0.86f);
+    private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
 
     public readonly Text activeUntilWaveText;
     public readonly Widget pastMaxWaveObj, notPassedMaxPanel, selBg;
@@ -42,20 +48,20 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         BlocksInput = true;
         Shown = false;
         this.Stretch();
-        box = Add(new Image(ShellTheme.Panel) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
+        box = Add(new Image(Card) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
             .Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BoxWidth, BoxHeight)).Named("Box"));
-        box.Add(ShellTheme.MakeText("Boss Rush", ShellTheme.TitleSize, UIManager.colorWhite, bold: true)
+        box.Add(ShellTheme.MakeText("Boss Rush", ShellTheme.TitleSize, Ink, bold: true)
             .Place(40f, 40f, BoxWidth - 80f, 90f).Named("Title"));
-        activeUntilWaveText = box.Add(ShellTheme.MakeText("", ShellTheme.BodySize, UIManager.colorWhite)
+        activeUntilWaveText = box.Add(ShellTheme.MakeText("", ShellTheme.BodySize, Ink, bold: true)
             .Place(40f, 150f, BoxWidth - 80f, 60f).Named("Active Until Wave Text"));
         activeUntilWaveText.RichText = true;
         activeUntilWaveText.WordWrap = false;
-        box.Add(new Text("Each wave you clear jumps ahead to the next multiple of the step. Bosses every wave!", ShellTheme.SmallSize)
-        { Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
-            .Place(40f, 220f, BoxWidth - 80f, 110f).Named("Rule"));
+        box.Add(new Text("Each wave you clear jumps ahead to the next multiple of the step, up to the wave above.", ShellTheme.SmallSize)
+        { Color = Ink, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
+            .Place(40f, 210f, BoxWidth - 80f, 100f).Named("Rule"));
 
-        pastMaxWaveObj = box.Add(ShellTheme.MakeText("This run is past its boss-rush wave. Continue or prestige to rush again.", ShellTheme.BodySize, UIManager.colorGreyDark, bold: true)
-            .Place(60f, 420f, BoxWidth - 120f, 260f).Named("Past Max Wave"));
+        pastMaxWaveObj = box.Add(ShellTheme.MakeText("This run is past its boss-rush wave. Continue or prestige to rush again.", ShellTheme.BodySize, Ink, bold: true)
+            .Place(60f, 360f, BoxWidth - 120f, 260f).Named("Past Max Wave"));
         pastMaxWaveObj.Shown = false;
 
         notPassedMaxPanel = box.Add(new Widget("Not Passed Max Panel").Stretch());
@@ -67,22 +73,25 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         (lock5, lock10, lock25, lock50, lock100) = (locks[0], locks[1], locks[2], locks[3], locks[4]);
 
         box.Add(ShellTheme.MakeButton("Close", ShellTheme.ButtonSecondary, () => Shown = false)
-            .Place((BoxWidth - 360f) * 0.5f, BoxHeight - 40f - 100f, 360f, 100f).Named("Close Button"));
+            .Place((BoxWidth - 360f) * 0.5f, BoxHeight - 40f - 110f, 360f, 110f).Named("Close Button"));
     }
 
     // The centre of step i's button in the box, canvas pixels (y down).
-    private static Vector2 Centre(int i) => new(BoxWidth * 0.5f + MarkerPositions[i].X, BoxHeight * 0.5f - MarkerPositions[i].Y);
+    private static Vector2 Centre(int i) => new(StepsOrigin.X + MarkerPositions[i].X, StepsOrigin.Y - MarkerPositions[i].Y);
 
     private void BuildStep(int i)
     {
         var c = Centre(i);
         int step = Steps[i];
-        notPassedMaxPanel.Add(ShellTheme.MakeText("x" + step.ToString("0", CultureInfo.InvariantCulture), ShellTheme.SmallSize, UIManager.colorWhite, bold: true)
-            .Centered(c.X, c.Y - ButtonHeight * 0.5f - 24f, ButtonWidth, 44f).Named("Step " + step));
         var button = notPassedMaxPanel.Add(new Button(() => clickedButton(step)) { Color = ShellTheme.ButtonSecondary, CornerRadius = ShellTheme.Radius }
             .Centered(c.X, c.Y, ButtonWidth, ButtonHeight).Named("Button " + step));
-        labels[i] = button.AddLabel("Activate", ShellTheme.SmallSize - 4f, UIManager.colorGreen);
-        labels[i].Bold = true;
+        var caption = button.Add(ShellTheme.MakeText("x" + step.ToString("0", CultureInfo.InvariantCulture), ShellTheme.BodySize, UIManager.colorWhite, bold: true)
+            .Place(6f, 6f, ButtonWidth - 12f, 52f).Named("Step"));
+        caption.RaycastTarget = false;
+        labels[i] = button.Add(ShellTheme.MakeText("Activate", ShellTheme.SmallSize - 6f, UIManager.colorGreen, bold: true)
+            .Place(6f, 60f, ButtonWidth - 12f, 48f).Named("Label"));
+        labels[i].RaycastTarget = false;
+        labels[i].WordWrap = false;
         locks[i] = notPassedMaxPanel.Add(new Image(LockColor) { CornerRadius = ShellTheme.Radius, BlocksInput = true, Shown = false }
             .Centered(c.X, c.Y, ButtonWidth, ButtonHeight).Named("Lock " + step));
         locks[i].Add(new Image(UIManager.colorGreyLight) { Icon = Icon.Lock, RaycastTarget = false }.Stretch(25f, 15f, 25f, 15f).Named("Lock Icon"));

@@ -23,7 +23,7 @@ public sealed partial class MinigamesPanel
         "Hunt a wanted boss for skill tree keys.",
     ];
     private static readonly Icon[] Icons = [Icon.Sword, Icon.Shield, Icon.Star, Icon.Trophy];
-    private static readonly Color CoverColor = new(0.04f, 0.05f, 0.09f, 0.88f);
+    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.1f, 0.97f);
 
     private readonly Widget[] covers = new Widget[4];
     private readonly Text[] coverTexts = new Text[4];
@@ -68,20 +68,20 @@ public sealed partial class MinigamesPanel
         card.Add(new Image(ShellTheme.Gold) { Icon = Icons[i], RaycastTarget = false }
             .Place((CardWidth - 150f) * 0.5f, 110f, 150f, 150f).Named("Icon"));
         card.Add(new Text(Descriptions[i], ShellTheme.SmallSize) { Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
-            .Place(20f, 280f, CardWidth - 40f, 150f).Named("Description"));
+            .Place(20f, 280f, CardWidth - 40f, 140f).Named("Description"));
         card.Add(ShellTheme.MakeButton("Play", ShellTheme.ButtonPrimary, play, ShellTheme.HeadingSize)
             .Place(30f, PlayTop, CardWidth - 60f, PlayHeight).Named("Play Button"));
 
         if (i == 3)
         {
             buyButton = card.Add(new Button(clickedBountySpawnsButton) { Color = ShellTheme.ButtonSecondary, CornerRadius = ShellTheme.Radius, Shown = false }
-                .Place(30f, PlayTop - 70f, CardWidth - 60f, PlayHeight + 70f).Named("Bounty Spawns Button"));
-            buyButton.Add(ShellTheme.MakeText("Buy 3 Spawns", ShellTheme.SmallSize, UIManager.colorWhite, bold: true)
-                .Place(10f, 8f, CardWidth - 80f, 56f).Named("Caption")).RaycastTarget = false;
-            buyButton.Add(new Image(ShellTheme.GemBlue) { Icon = Icon.Gem, RaycastTarget = false }.Place(20f, 86f, 60f, 60f).Named("Gem Icon"));
-            buyButton.Add(new Image(ShellTheme.Blueprint) { Icon = Icon.Scroll, RaycastTarget = false }.Place(84f, 86f, 60f, 60f).Named("Blueprint Icon"));
+                .Place(30f, PlayTop - 25f, CardWidth - 60f, PlayHeight + 25f).Named("Bounty Spawns Button"));
+            buyButton.Add(ShellTheme.MakeText("Buy 3 Spawns", ShellTheme.SmallSize - 4f, UIManager.colorWhite, bold: true)
+                .Place(10f, 4f, CardWidth - 80f, 48f).Named("Caption")).RaycastTarget = false;
+            buyButton.Add(new Image(ShellTheme.GemBlue) { Icon = Icon.Gem, RaycastTarget = false }.Place(20f, 66f, 56f, 56f).Named("Gem Icon"));
+            buyButton.Add(new Image(ShellTheme.Blueprint) { Icon = Icon.Scroll, RaycastTarget = false }.Place(80f, 66f, 56f, 56f).Named("Blueprint Icon"));
             buyText = buyButton.Add(ShellTheme.MakeText("0", ShellTheme.HeadingSize, UIManager.colorGreen, bold: true)
-                .Place(150f, 76f, CardWidth - 60f - 170f, 80f).Named("Price"));
+                .Place(146f, 54f, CardWidth - 60f - 160f, 80f).Named("Price"));
             buyText.RaycastTarget = false;
         }
 
