@@ -77,6 +77,41 @@ public class BossRushTests
     }
 
     [Fact]
+    public void ARushFromWave50WithStep25IsPlayedByTheHeroesUpToItsCap()
+    {
+        using var fx = new MinigameFixture(connected: false);
+        fx.AtWave(50);
+        fx.Gm.statHighestWave = 2600;
+        fx.Gm.maxBossRushWave = 150;
+        fx.Gm.orcHordeNextTime = 5000;
+        int slot = 2;
+        foreach (int id in new[] { 221, 261, 331, 162, 281, 191 })
+        {
+            var hero = fx.Place(id, slot++);
+            hero.tierLevel = 1;
+            hero.level = 2000;
+            hero.baseDps = 8 * 2000 * 50;
+        }
+        fx.Em.removeAllEnemies();
+        fx.Em.needNewWave = true;
+        fx.Ui.clickedOpenBossRushPanel();
+        fx.Click(MinigameFixture.Find(fx.Chooser, "Button 25"));
+        fx.Click(MinigameFixture.Find(fx.Chooser, "Close Button"));
+
+        var seen = new List<int> { fx.Gm.onWaveNum };
+        for (int i = 0; i < 30 * 60 * 10 && fx.Gm.onWaveNum < 152; i++)
+        {
+            fx.Host.Step();
+            if (fx.Gm.onWaveNum != seen[^1]) seen.Add(fx.Gm.onWaveNum);
+            Assert.False(fx.Ui.defeatPanel!.Shown, "the heroes lost at wave " + fx.Gm.onWaveNum);
+        }
+
+        Assert.Equal(new[] { 50, 75, 100, 125, 150, 151, 152 }, seen);
+        Assert.Equal(0, fx.Ui.bossRushActive);
+        Assert.Equal("(N/A)", fx.Ui.bossRushText!.Value);
+    }
+
+    [Fact]
     public void BossRushSwitchedOffOnTheChooserStaysOffForTheRunEvenWithTheAutomaticStart()
     {
         using var fx = new MinigameFixture();
