@@ -12,13 +12,12 @@ namespace Pathwarden.Shell;
 // here. The challenge map's launch is in UIManager.Challenge.cs.
 public partial class UIManager
 {
-    // The minigame button: its three images and its count, and the page it opens.
+    // The minigame button: its three images and its count.
     public Widget? mgButton, mgButton1, mgButton2;
     public Text? mgButtonText;
 
     // The banners the launches show; each hides itself 2.5 s later.
     public Widget? orcHordeIncomingPanel, epicBossIncomingPanel, bountyBossIncomingPanel;
-
 
     // Set while a refresh runs: a launch started by it refreshes again, and that inner refresh
     // starts nothing itself, so a cooldown that a damaged record made zero cannot loop.
@@ -124,7 +123,7 @@ public partial class UIManager
             && em.spawnMinigameBoss(em.listEpicBosses[gm.epicBossNum]);
         if (!sent && em is not null)
         {
-            // No boss could be made (an epic boss number outside the table): the cooldown is not spent.
+            // No boss could be made (an epic boss number outside the table, or its pool used up): the cooldown is not spent.
             Log.Warn("no epic boss " + gm.epicBossNum + " could be sent; it can be fought again at once");
             gm.epicBossNextTime = DateText.Write(gm.currTime);
         }
@@ -141,11 +140,12 @@ public partial class UIManager
         gm.bountySpawns -= 1;
         gm.bountyIsSpawned = true;
         var em = EnemyManager.Instance;
-        bool sent = em is not null && gm.bountyEnemy >= 0 && gm.bountyEnemy < em.listBountyBosses.Count
-            && em.spawnMinigameBoss(em.listBountyBosses[gm.bountyEnemy]);
+        // A kind outside the table is the last kind, as its name and skill are.
+        int kind = gm.bountyEnemy is >= 0 and <= 2 ? gm.bountyEnemy : 3;
+        bool sent = em is not null && kind < em.listBountyBosses.Count && em.spawnMinigameBoss(em.listBountyBosses[kind]);
         if (!sent && em is not null)
         {
-            // No boss could be made: the spawn is given back rather than lost.
+            // No boss could be made (its pool used up): the spawn is given back rather than lost.
             Log.Warn("no bounty boss " + gm.bountyEnemy + " could be sent; its spawn is given back");
             gm.bountySpawns += 1;
             gm.bountyIsSpawned = false;

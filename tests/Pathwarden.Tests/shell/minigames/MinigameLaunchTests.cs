@@ -126,4 +126,26 @@ public class MinigameLaunchTests
         fx.Host.RunSeconds(5.1);
         Assert.Equal((2, false), (fx.Gm.bountySpawns, fx.Gm.bountyIsSpawned));
     }
+
+    [Fact]
+    public void ADamagedRecordsBossNumbersNeitherCrashNorSpendAFight()
+    {
+        using var fx = new MinigameFixture();
+        fx.AtWave(600);
+        fx.Em.removeAllEnemies();
+        fx.Gm.epicBossNum = 9;
+        fx.Gm.bountyEnemy = 7;
+        fx.Gm.bountySpawns = 1;
+
+        fx.Ui.clickedPlayEpicBossButton();
+        Assert.Empty(fx.Em.listCurrEnemies);
+        Assert.Equal(DateText.Write(Now), fx.Gm.epicBossNextTime);
+
+        // The bounty kind answers as the last kind, as its name does.
+        fx.Ui.clickedPlayBounty();
+        var boss = Assert.Single(fx.Em.listCurrEnemies);
+        Assert.Same(fx.Em.listBountyBosses[3], boss.template);
+        Assert.Equal("Duklauk", fx.Gm.getBountyName());
+        Assert.Equal(0, fx.Gm.bountySpawns);
+    }
 }
