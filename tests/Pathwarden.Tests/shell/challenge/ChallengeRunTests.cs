@@ -190,6 +190,23 @@ public class ChallengeRunTests
         Assert.Equal(("0", "+0"), (fx.Ui.challengeMapDefeatPanelKillsText!.Value, fx.Ui.challengeMapDefeatPanelRewardText!.Value));
     }
 
+    [Theory]
+    [InlineData(340, 120, 340, "120", "(Record is 340 kills)", "+212")]          // 49 x 1 + 50 x 2 + 21 x 3
+    [InlineData(340, 340, 340, "340", "(Record is 340 kills)", "+1,336")]        // ... + 50 x 6 + 41 x 7
+    [InlineData(1200, 1500, 1500, "1,500", "(Record is 1,500 kills)", "+23,280")] // 1500 + 50 x (1 + ... + 29) + 30
+    public void TheResultKeepsTheBestRunAsTheRecordAndSendsThisRunsKills(int record, int kills, int best, string killsText, string recordText, string rewardText)
+    {
+        using var fx = ReadyForChallenge(record, aura13: 0);
+        Launch(fx);
+        fx.Host.RunSeconds(5.1);
+        fx.Em.challengeKills = kills;
+        fx.Ui.endChallengeMap();
+        Assert.Equal((best, kills), (fx.Gm.challengeMapKillRecord, fx.Gm.leadChalMapKills));
+        Assert.Equal(killsText, fx.Ui.challengeMapDefeatPanelKillsText!.Value);
+        Assert.Equal(recordText, fx.Ui.challengeMapDefeatPanelRecordKillsText!.Value);
+        Assert.Equal(rewardText, fx.Ui.challengeMapDefeatPanelRewardText!.Value);
+    }
+
     [Fact]
     public void ABountyBossOnTheFieldWhenTheChallengeBeginsGetsItsSpawnBack()
     {
