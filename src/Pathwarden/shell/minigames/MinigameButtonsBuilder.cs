@@ -11,7 +11,7 @@ namespace Pathwarden.Shell;
 /// </summary>
 public static class MinigameButtonsBuilder
 {
-    public const float ButtonWidth = 170f, ButtonHeight = 180f, RightMargin = 40f, Top = 160f, Gap = 20f;
+    public const float ButtonWidth = 170f, ButtonHeight = 180f, RightMargin = 40f, Top = 630f, Gap = 20f;
 
     private static readonly Color Face = new(0.08f, 0.1f, 0.16f, 0.94f);
     private static readonly Color BannerBack = new(0.08f, 0.02f, 0.02f, 0.7f), BannerText = new(1f, 0.35f, 0.2f);
