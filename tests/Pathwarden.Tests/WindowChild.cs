@@ -36,6 +36,11 @@ internal static class WindowChild
         ["store"] = Online.OffersWindowScene.Store,
         ["events-field"] = Goals.EventsWindowTests.ShowEventObject,
         ["events-shop"] = Goals.EventsWindowTests.OpenShop,
+        ["minigames-page"] = Shell.MinigameWindowScene.Page,
+        ["minigames-info"] = Shell.MinigameWindowScene.Info,
+        ["minigames-rush"] = Shell.MinigameWindowScene.Rush,
+        ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
+        ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
     };
 
     public static int Main(string[] args)

@@ -17,6 +17,7 @@ public static partial class GoalsBuilder
         AddAchievements(scene, ui);
         AddGoalBadges(scene, ui);
         AddEvents(scene, ui);
+        AddMinigames(scene, ui);
     }
 
     /// <summary>The missions page on <c>UIManager.missionsPanel</c>.</summary>
@@ -30,4 +31,7 @@ public static partial class GoalsBuilder
 
     /// <summary>The ticket shop on <c>UIManager.eventsPanel</c> and the seasonal events' field objects.</summary>
     static partial void AddEvents(Scene scene, UIManager ui);
+
+    /// <summary>The minigames page, its information pop-up and the boss-rush chooser, over the battle.</summary>
+    static partial void AddMinigames(Scene scene, UIManager ui);
 }

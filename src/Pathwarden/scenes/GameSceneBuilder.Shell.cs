@@ -11,6 +11,9 @@ public static partial class GameSceneBuilder
     {
         var ui = ShellBuilder.Build(scene);
         shell = ui;
+        // The minigame and boss-rush buttons with the minigame banners, and the challenge map's start button and result.
+        MinigameButtonsBuilder.Build(scene, ui);
+        ChallengeBuilder.Build(scene, ui);
         // Enemy markers and the one-shot effects take their objects from the shell's pools.
         ui.buildMarkersAndEffects();
         if (battlefield is not { } field) return;

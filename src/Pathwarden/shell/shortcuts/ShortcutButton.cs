@@ -9,7 +9,7 @@ namespace Pathwarden.Shell;
 /// </summary>
 public sealed class ShortcutButton : Button
 {
-    public const float Size = 150f, StripHeight = 84f, BadgeSize = 44f;
+    public const float Size = 130f, StripHeight = 84f, BadgeSize = 44f;
     public static readonly Color BadgeColor = new(0.9f, 0.12f, 0.12f);
 
     public ShortcutButton(string name, string label, Icon icon, Action onClick) : base(onClick)

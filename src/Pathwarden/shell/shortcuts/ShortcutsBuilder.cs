@@ -11,7 +11,7 @@ namespace Pathwarden.Shell;
 /// </summary>
 public static class ShortcutsBuilder
 {
-    /// <summary>Canvas pixels from the right edge.</summary>
+    /// <summary>Canvas pixels from the left edge.</summary>
     public const float SideMargin = 40f;
 
     public static void Build(UIManager ui, Canvas hud, Canvas dialogs)
@@ -44,19 +44,19 @@ public static class ShortcutsBuilder
     }
 
     /// <summary>Canvas pixels between the two buttons, one above the other.</summary>
-    public const float Gap = 26f;
+    public const float Gap = 12f;
 
-    /// <summary>
-    /// Canvas pixels from the bottom edge to the foot of the lower button's strip. The buttons stand
-    /// at the right edge between the slots near the top and those near the bottom of every map, where
-    /// no hero slot of any map lies, well above the row of spell slots.
-    /// </summary>
-    public const float RightColumnLift = 596f;
+    /// <summary>Canvas pixels between the spell slots' top and the foot of the lower button's strip.</summary>
+    public const float AboveSpellSlots = 22f;
 
     private static void Place(Widget button, int row)
     {
-        // The strip hangs below the picture, so the picture's foot stands the strip's height above.
-        float lift = RightColumnLift + row * (ShortcutButton.Size + ShortcutButton.StripHeight + Gap) + ShortcutButton.StripHeight - 6f;
-        button.Anchor(new Vector2(1f, 1f), new Vector2(-SideMargin, -lift), new Vector2(ShortcutButton.Size, ShortcutButton.Size));
+        // Both stand at the left edge just above the row of spell slots, where no hero slot of any
+        // map lies (the right edge at that height has slots on some maps; its upper part holds the
+        // artifact, minigame and boss-rush buttons). The strip hangs below the picture, so the
+        // picture's foot stands the strip's height above.
+        float lift = SpellSlotsBar.BottomMargin + SpellSlotsBar.SlotSize + AboveSpellSlots
+            + row * (ShortcutButton.Size + ShortcutButton.StripHeight + Gap) + ShortcutButton.StripHeight - 6f;
+        button.Anchor(new Vector2(0f, 1f), new Vector2(SideMargin, -lift), new Vector2(ShortcutButton.Size, ShortcutButton.Size));
     }
 }

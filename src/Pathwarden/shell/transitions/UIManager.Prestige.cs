@@ -26,6 +26,7 @@ public partial class UIManager
 
         clearBattlefield(gm);
         bossRushActive = 0;
+        bossRushSwitchedOff = false; // a new run: the automatic boss rush may start again
         gm.maxBossRushWave = getMaxBossRushWave();
         gm.baseEnemyHp = SceneLoadManager.WaveOneEnemyHp;
         gm.onWaveNum = 1;

@@ -55,6 +55,7 @@ public partial class UIManager
         var gm = GameManager.Instance;
         var em = EnemyManager.Instance;
         bossRushActive = 0;
+        bossRushSwitchedOff = false; // a new run: the automatic boss rush may start again
         gm.maxBossRushWave = getMaxBossRushWave();
 
         int w = gm.onWaveNum;

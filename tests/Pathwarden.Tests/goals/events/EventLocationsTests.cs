@@ -46,7 +46,10 @@ public class EventLocationsTests
         var g = new Game();
         var camera = g.Ui.mainCamera!;
         camera.Node!.Position = MapData.Current.Maps[map].CameraPosition;
-        var shortcuts = new[] { g.Ui.eventsImage!, g.Ui.tournamentImage! };
+        // Every button that stands on the battlefield's sides, not only the two of the events.
+        var shortcuts = new[] { g.Ui.eventsImage!, g.Ui.tournamentImage!, g.Ui.mgButton!, g.Ui.bossRushImage!, g.Ui.artifactButton! };
+        // Shown, as they are at some time of a run: a hidden one takes no hit and would pass unseen.
+        foreach (var w in shortcuts) w.Shown = true;
         foreach (var slot in MapData.Current.Maps[map].Slots)
         {
             // The ring's centre and its left and right edges.
