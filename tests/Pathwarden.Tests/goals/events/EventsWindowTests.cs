@@ -26,7 +26,8 @@ public class EventsWindowTests
         var png = Shoot("events-field", "events-field.png");
         // The pumpkin's orange body (#F07A12) and the event button's white star (the tournament trophy stays faded).
         Assert.True(png.CountNear((240, 122, 18), FieldTop, FieldBottom) > 150, "the pumpkin is drawn on the field");
-        Assert.True(png.CountNear((255, 255, 255), 820, 900) > 300, "the lit event picture at the foot of the screen");
+        // The event button stands at the left above the spell slots.
+        Assert.True(png.CountNear((255, 255, 255), 740, 860) > 300, "the lit event picture at the left above the spell slots");
     }
 
     [WindowFact]
