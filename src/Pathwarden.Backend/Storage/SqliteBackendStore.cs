@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Pathwarden.Platform;
 
 namespace Pathwarden.Backend;
 
@@ -102,12 +103,30 @@ public sealed partial class SqliteBackendStore : IBackendStore
         }
         catch (Exception ex)
         {
-            // Nothing of the group is stored: every write of it fails.
-            foreach (var job in group) job.Error ??= ex;
+            // Nothing of the group is stored. Each write runs again alone, so that whatever failed
+            // the group fails only the write it belongs to.
+            Log.Warn($"backend: a group commit of {group.Length} writes failed ({ex.GetType().Name}: {ex.Message}); each runs alone");
+            foreach (var job in group) RunAlone(job);
         }
         finally
         {
             foreach (var job in group) job.Done = true;
+        }
+    }
+
+    private void RunAlone(SqliteWriteJob job)
+    {
+        try
+        {
+            using var c = Open();
+            using var tx = c.BeginTransaction();
+            job.Result = job.Work(c);
+            tx.Commit();
+            job.Error = null;
+        }
+        catch (Exception ex)
+        {
+            job.Error = ex;
         }
     }
 
