@@ -16,29 +16,14 @@ namespace Pathwarden.Tests.EndToEnd;
 /// start, while the first plays on under its own account. Both games are prepared local records
 /// of players past the tutorial.
 /// </summary>
-public sealed class AccountSwitchEndToEndTests : IAsyncLifetime
+public sealed class AccountSwitchEndToEndTests : ServiceEndToEnd
 {
     private const string Email = "ann@example.org", Password = "Pa55word";
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "pathwarden-accounts-" + Guid.NewGuid().ToString("N"));
-    private readonly BackendSettings settings = BackendFixture.FastSettings;
-    private BackendServer? server;
+    public AccountSwitchEndToEndTests() : base("accounts") { }
 
-    private string First => Path.Combine(root, "first");
-    private string Second => Path.Combine(root, "second");
-
-    public async Task InitializeAsync()
-    {
-        _ = new HeadlessHost();
-        server = new BackendServer(settings);
-        await server.StartAsync(Path.Combine(root, "backend.db"));
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (server is not null) await server.DisposeAsync();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    private string First => Path.Combine(Root, "first");
+    private string Second => Path.Combine(Root, "second");
 
     [Fact]
     public void ALinkedGameMovesToTheSecondComputerAtItsNextStartAndTheFirstPlaysOn()
@@ -89,7 +74,7 @@ public sealed class AccountSwitchEndToEndTests : IAsyncLifetime
 
     private GameSession Started(string dataDirectory)
     {
-        var s = new GameSession(dataDirectory, server!, settings);
+        var s = new GameSession(dataDirectory, Server, Settings);
         Assert.True(s.WaitFor(() => s.InTheLoadedGame() && LoginManager.Instance is { isConnectedBackend: true }), "the game never started connected");
         return s;
     }
@@ -103,11 +88,11 @@ public sealed class AccountSwitchEndToEndTests : IAsyncLifetime
     /// <summary>The per-player data of the account that <paramref name="email"/> signs in to, read with a client of its own.</summary>
     private Dictionary<string, string> CloudOf(GameSession s, string email)
     {
-        using var reader = new HttpBackendClient(server!.BaseUrl!, settings.MobileTitleId);
+        using var reader = new HttpBackendClient(Server.BaseUrl!, Settings.MobileTitleId);
         LoginResult? login = null;
         UserDataResult? data = null;
         BackendError? error = null;
-        reader.LoginWithEmail(new EmailLoginRequest(settings.MobileTitleId, email, Password), r => login = r, e => error = e);
+        reader.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, email, Password), r => login = r, e => error = e);
         Assert.True(s.WaitFor(() => login is not null || error is not null) && login is not null, "the e-mail login failed: " + error);
         reader.GetUserData(new GetUserDataRequest(login!.PlayerId), r => data = r, e => error = e);
         Assert.True(s.WaitFor(() => data is not null || error is not null) && data is not null, "the read failed: " + error);

@@ -20,30 +20,12 @@ namespace Pathwarden.Tests.EndToEnd;
 /// active look; an event object comes onto the field, a tap on it pays a ticket, and the ticket
 /// shop, opened by clicks, sells the damage row, which raises the placed hero's damage by 15 %.
 /// </summary>
-public sealed class EventsEndToEndTests : IAsyncLifetime
+public sealed class EventsEndToEndTests : ServiceEndToEnd
 {
     private const string AdminKey = "operator-test-key-0123456789";
     private const int HeroKind = 221;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "pathwarden-events-" + Guid.NewGuid().ToString("N"));
-    private readonly BackendSettings settings = BackendFixture.FastSettings with { AdminKey = AdminKey };
-    private BackendServer? server;
-
-    private string DataDirectory => Path.Combine(root, "player");
-
-    public async Task InitializeAsync()
-    {
-        _ = new HeadlessHost();
-        Directory.CreateDirectory(DataDirectory);
-        server = new BackendServer(settings);
-        await server.StartAsync(Path.Combine(root, "backend.db"));
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (server is not null) await server.DisposeAsync();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public EventsEndToEndTests() : base("events", BackendFixture.FastSettings with { AdminKey = AdminKey }) { }
 
     [Fact]
     public async Task TheOperatorsHalloweenScattersObjectsThatPayTicketsTheShopTurnsIntoDamage()
@@ -51,7 +33,7 @@ public sealed class EventsEndToEndTests : IAsyncLifetime
         await SwitchEvent("2");
         WriteReturningPlayer(DataDirectory, tickets: 4);
 
-        using var s = new GameSession(DataDirectory, server!, settings);
+        using var s = new GameSession(DataDirectory, Server, Settings);
         Assert.True(s.WaitFor(s.InTheLoadedGame), "the game scene never finished loading");
         Assert.True(s.WaitFor(() => s.Gm.eventActive == 2), "the event never came from the title data");
         Assert.Equal(("(Active!)", UIManager.colorYellow), (s.Ui.eventsText!.Value, s.Ui.eventsText.Color));
@@ -103,7 +85,7 @@ public sealed class EventsEndToEndTests : IAsyncLifetime
     private async Task SwitchEvent(string value)
     {
         using var http = new HttpClient();
-        using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(server!.BaseUrl!, BackendPaths.AdminSetTitleData.TrimStart('/')));
+        using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(Server.BaseUrl!, BackendPaths.AdminSetTitleData.TrimStart('/')));
         message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes("{\"data\":{\"EventActive\":\"" + value + "\"}}"));
         message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json");
         message.Headers.Add("X-Admin-Key", AdminKey);

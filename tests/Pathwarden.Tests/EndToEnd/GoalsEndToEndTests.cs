@@ -19,31 +19,13 @@ namespace Pathwarden.Tests.EndToEnd;
 /// be claimed claimed there. It runs until a mission of each group and an achievement level have
 /// been paid; a second start from the same directory finds the same missions, levels and balances.
 /// </summary>
-public sealed class GoalsEndToEndTests : IAsyncLifetime
+public sealed class GoalsEndToEndTests : ServiceEndToEnd
 {
     // Wave 11 completes the hard stage milestone, about 300 kills the easy melee kills, 25 hero
     // levels the medium slot, 200 kills the first kills achievement: some 25 minutes of play.
     private const int MaxFrames = 30 * 60 * 60;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "pathwarden-goals-" + Guid.NewGuid().ToString("N"));
-    private readonly BackendSettings settings = BackendFixture.FastSettings;
-    private BackendServer? server;
-
-    private string DataDirectory => Path.Combine(root, "player");
-
-    public async Task InitializeAsync()
-    {
-        _ = new HeadlessHost();
-        Directory.CreateDirectory(DataDirectory);
-        server = new BackendServer(settings);
-        await server.StartAsync(Path.Combine(root, "backend.db"));
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (server is not null) await server.DisposeAsync();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public GoalsEndToEndTests() : base("goals") { }
 
     /// <summary>What the player was paid, claim by claim.</summary>
     private sealed class Claims
@@ -59,7 +41,7 @@ public sealed class GoalsEndToEndTests : IAsyncLifetime
         int[] slots;
         int[] levels;
         (int gems, int bps, int missions) balances;
-        using (var first = new GameSession(DataDirectory, server!, settings))
+        using (var first = new GameSession(DataDirectory, Server, Settings))
         {
             Assert.True(first.WaitFor(() => first.ActiveScene == GameScenes.IntroScene), "the new player never reached the intro");
             first.Host.Step(2);
@@ -79,7 +61,7 @@ public sealed class GoalsEndToEndTests : IAsyncLifetime
             Engine.Loop.Quit();
         }
 
-        using var second = new GameSession(DataDirectory, server!, settings);
+        using var second = new GameSession(DataDirectory, Server, Settings);
         Assert.True(second.WaitFor(second.InTheLoadedGame), "the returning player never reached the game");
         Assert.Equal(slots, Slots(second));
         Assert.Equal(levels, Levels(second));

@@ -18,29 +18,11 @@ namespace Pathwarden.Tests.EndToEnd;
 /// waves fought, and quit. A second start from the same directories finds the same progress,
 /// and the service's cloud copy holds the same record.
 /// </summary>
-public sealed class NewPlayerEndToEndTests : IAsyncLifetime
+public sealed class NewPlayerEndToEndTests : ServiceEndToEnd
 {
     public const int TargetWave = 10;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "pathwarden-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly BackendSettings settings = BackendFixture.FastSettings;
-    private BackendServer? server;
-
-    private string DataDirectory => Path.Combine(root, "player");
-
-    public async Task InitializeAsync()
-    {
-        _ = new HeadlessHost();
-        Directory.CreateDirectory(DataDirectory);
-        server = new BackendServer(settings);
-        await server.StartAsync(Path.Combine(root, "backend.db"));
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (server is not null) await server.DisposeAsync();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public NewPlayerEndToEndTests() : base("e2e") { }
 
     [Fact]
     public void AFreshInstallPlaysToWaveTenAndComesBackWithTheSameProgress()
@@ -49,7 +31,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         int heroIndex;
         string savedText;
         double gold;
-        using (var first = new GameSession(DataDirectory, server!, settings))
+        using (var first = new GameSession(DataDirectory, Server, Settings))
         {
             Assert.True(first.WaitFor(() => first.ActiveScene == GameScenes.IntroScene), "the new player never reached the intro");
             first.Host.Step(2);
@@ -75,7 +57,7 @@ public sealed class NewPlayerEndToEndTests : IAsyncLifetime
         var saved = SaveRecordCodec.Decode(savedText, new SaveRecord());
         Assert.Equal(DataManager.TutorialFinished, saved.onTutNum);
 
-        using var second = new GameSession(DataDirectory, server!, settings);
+        using var second = new GameSession(DataDirectory, Server, Settings);
         Assert.True(second.WaitFor(second.InTheLoadedGame), "the returning player never reached the game");
         Assert.Equal(TargetWave, second.Gm.onWaveNum);
         Assert.Equal(gold, second.Gm.resGoldD);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pathwarden.Tests.Scenes;
 using Xunit;
 
 namespace Pathwarden.Tests.Platform;
@@ -28,6 +29,34 @@ internal static class DesktopProgram
     {
         Assert.True(File.Exists(DllPath), "the desktop program is not built at " + DllPath);
         return RunAssembly(DllPath, args, environment, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Starts the program on a data directory of its own that <paramref name="writeSave"/> fills,
+    /// lets it run <paramref name="frames"/> frames and returns the picture it took, 540 x 960. The
+    /// picture is kept in PATHWARDEN_KEEP_SCREENSHOTS, when that names a directory, as
+    /// <paramref name="name"/>.png.
+    /// </summary>
+    public static StartupPng ShootSavedGame(string name, Action<string> writeSave, int frames)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-" + name + "-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, name + ".png"), data = Path.Combine(dir, "data");
+        try
+        {
+            writeSave(data);
+            var result = Run(["--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data], timeoutSeconds: 180);
+            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+            Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
+            string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
+            var png = StartupPng.Read(File.ReadAllBytes(shot));
+            Assert.Equal((540, 960), (png.Width, png.Height));
+            return png;
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>Opens the window on one of the tests' own scenes (see WindowChild) in a child process.</summary>

@@ -15,23 +15,9 @@ public class UpgradesWindowTests
     [Trait("Category", "Window")]
     public void ASavedPlayerAtTheNextArtifactWaveSeesTheArtifactButton()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-upgrades-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "artifact-button.png");
-        try
-        {
-            WriteRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", shot, "--frames", "90", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
-            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
-            Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
-            var png = StartupPng.Read(File.ReadAllBytes(shot));
-            Assert.Equal((540, 960), (png.Width, png.Height));
-            // The artifact button's brown face beside the wave bar.
-            Assert.True(png.CountNear((140, 84, 20), 60, 170) > 2000, "the artifact button is drawn");
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        var png = DesktopProgram.ShootSavedGame("artifact-button", dir => WriteRecord(dir), frames: 90);
+        // The artifact button's brown face beside the wave bar.
+        Assert.True(png.CountNear((140, 84, 20), 60, 170) > 2000, "the artifact button is drawn");
     }
 
     /// <summary>

@@ -24,29 +24,11 @@ public class CombatWindowTests
     [Trait("Category", "Window")]
     public void ASavedFightGoesOnWithItsWaveOnTheField()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-fight-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "fight.png");
-        try
-        {
-            WriteFightRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", shot, "--frames", "760", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
-            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
-            Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
-            // Set PATHWARDEN_KEEP_SCREENSHOTS to a directory to keep the picture for a look.
-            string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "fight.png"), overwrite: true);
-
-            var png = StartupPng.Read(File.ReadAllBytes(shot));
-            Assert.Equal((540, 960), (png.Width, png.Height));
-            // The wave is on the field: its enemies carry their health bars. (Damage texts and coins
-            // come and go within a second, so one picture of a real fight cannot promise them; the
-            // looks test below checks that shots and coins are drawn.)
-            Assert.True(png.CountNear((219, 46, 41), FieldTop, FieldBottom) > 100, "health bars drawn");
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        var png = DesktopProgram.ShootSavedGame("fight", WriteFightRecord, frames: 760);
+        // The wave is on the field: its enemies carry their health bars. (Damage texts and coins
+        // come and go within a second, so one picture of a real fight cannot promise them; the
+        // looks test below checks that shots and coins are drawn.)
+        Assert.True(png.CountNear((219, 46, 41), FieldTop, FieldBottom) > 100, "health bars drawn");
     }
 
     [WindowFact]

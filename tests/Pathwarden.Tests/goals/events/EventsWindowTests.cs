@@ -26,8 +26,7 @@ public class EventsWindowTests
         var png = Shoot("events-field", "events-field.png");
         // The pumpkin's orange body (#F07A12) and the event button's white star (the tournament trophy stays faded).
         Assert.True(png.CountNear((240, 122, 18), FieldTop, FieldBottom) > 150, "the pumpkin is drawn on the field");
-        // The event button stands at the left above the spell slots.
-        Assert.True(png.CountNear((255, 255, 255), 740, 860) > 300, "the lit event picture at the left above the spell slots");
+        Assert.True(png.CountNear((255, 255, 255), 740, 815) > 300, "the lit event picture above the spell slots");
     }
 
     [WindowFact]

@@ -67,7 +67,7 @@ public class MinigameWindowTests
     {
         var png = Shoot("minigames-horde", 200);
         Assert.True(png.CountLit((94, 140, 58), FieldTop, FieldBottom) > 300, "orcs of the horde drawn on the field");
-        Assert.True(png.CountNear((0, 255, 0), 150, 350) > 30, "the minigame button's count drawn in green");
+        Assert.True(png.CountNear((0, 255, 0), 350, 420) > 30, "the minigame button's count drawn in green");
     }
 
     [WindowFact]
@@ -77,7 +77,7 @@ public class MinigameWindowTests
         var png = Shoot("minigames-challenge", 150);
         Assert.True(png.CountLit((46, 58, 92), FieldTop, FieldBottom) > 100000, "the challenge map's ground drawn");
         Assert.True(png.CountLit((176, 184, 200), FieldTop, FieldBottom) > 40000, "the challenge map's path drawn");
-        Assert.True(png.CountLit((122, 90, 166), FieldTop - 160, FieldBottom) > 100, "challenge enemies drawn on the path");
+        Assert.True(png.CountLit((0, 208, 255), FieldTop - 160, FieldBottom) > 100, "challenge enemies drawn on the path in their scene-data colour");
         Assert.True(png.CountLit((44, 46, 59), FieldTop, FieldBottom) < 2000, "the normal map is hidden");
     }
 }

@@ -19,27 +19,10 @@ public class SpellWindowTests
     [Trait("Category", "Window")]
     public void ASavedLoadoutStandsInTheBattleScreensSlots()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-spells-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "spells.png");
-        try
-        {
-            WriteSpellRecord(Path.Combine(dir, "data"));
-            var result = DesktopProgram.Run(["--screenshot", shot, "--frames", "400", "--data-dir", Path.Combine(dir, "data")], timeoutSeconds: 180);
-            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
-            Assert.DoesNotContain("error:", result.Errors, StringComparison.Ordinal);
-            var png = StartupPng.Read(File.ReadAllBytes(shot));
-            Assert.Equal((540, 960), (png.Width, png.Height));
-            // The four slots in their spells' colours: Rain of Fire, Freeze, Death Awaits, Power Aura.
-            foreach (var color in new[] { (219, 89, 26), (51, 153, 217), (107, 41, 140), (191, 41, 51) })
-                Assert.True(png.CountNear(color, 840, 960) > 1500, "a slot in " + color + " is drawn");
-            // Set PATHWARDEN_KEEP_SCREENSHOTS to a directory to keep the picture for a look.
-            string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "spells.png"), overwrite: true);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        var png = DesktopProgram.ShootSavedGame("spells", WriteSpellRecord, frames: 400);
+        // The four slots in their spells' colours: Rain of Fire, Freeze, Death Awaits, Power Aura.
+        foreach (var color in new[] { (219, 89, 26), (51, 153, 217), (107, 41, 140), (191, 41, 51) })
+            Assert.True(png.CountNear(color, 840, 960) > 1500, "a slot in " + color + " is drawn");
     }
 
     /// <summary>
