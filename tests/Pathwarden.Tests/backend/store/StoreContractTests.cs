@@ -116,6 +116,18 @@ public abstract partial class StoreContractTests : IDisposable
     }
 
     [Fact]
+    public void OfParallelLinksOfOneNameFromTwoInstancesOneWins()
+    {
+        var other = Initialized(OpenAnother());
+        for (int i = 0; i < 8; i++) Store.TryCreateAccount(Device("P" + i, "d" + i), T0);
+        var outcomes = new LinkOutcome[8];
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+            outcomes[i] = (i % 2 == 0 ? Store : other).LinkEmail("P" + i, i % 3 == 0 ? "Same" : "SAME", $"p{i}@example.com", "hash"));
+        Assert.Equal(1, outcomes.Count(o => o == LinkOutcome.Linked));
+        Assert.Equal(7, outcomes.Count(o => o == LinkOutcome.UsernameTaken));
+    }
+
+    [Fact]
     public void TheDisplayNameIsStoredAndShownOnTheBoards()
     {
         Store.TryCreateAccount(Device("P1", "d1"), T0);
