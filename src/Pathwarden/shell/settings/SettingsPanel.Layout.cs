@@ -49,8 +49,7 @@ public sealed partial class SettingsPanel
             y += RowHeight + RowGap;
         }
 
-        var dataRow = Add(ShellTheme.MakeButton("Data sharing", ShellTheme.ButtonSecondary, viewOptOut).Place(0f, y + 10f, Width, RowHeight).Named("Data Sharing Button"));
-        _ = dataRow;
+        Add(ShellTheme.MakeButton("Data sharing", ShellTheme.ButtonSecondary, viewOptOut).Place(0f, y + 10f, Width, RowHeight).Named("Data Sharing Button"));
         y += RowHeight + RowGap + 30f;
 
         float w = (Width - 3f * RowGap) / MediaPages.Length;
