@@ -55,6 +55,13 @@ public sealed record BackendSettings
     /// <summary>The longest a portal ticket may still be valid for when it is used; a ticket with a later expiry is refused.</summary>
     public TimeSpan PortalTicketMaxLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
+    /// <summary>
+    /// Calls of one player an instance handles at once; more are refused at once with a retry time.
+    /// The game has at most eight in flight (the six board reads of the leaderboards page, a save
+    /// and a statistics upload).
+    /// </summary>
+    public int CallsInFlightPerPlayer { get; init; } = 8;
+
     public const int MinPasswordIterations = 1000;
 
     /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
@@ -91,6 +98,7 @@ public sealed record BackendSettings
         if (LoginFailureWindow <= TimeSpan.Zero) return "the login failure window must be positive";
         if (AccountsPerAddress < 1 || AccountCreationWindow <= TimeSpan.Zero) return "the account creation limit and its window must be positive";
         if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "the portal ticket lifetime must be positive";
+        if (CallsInFlightPerPlayer < 1) return "the calls in flight per player must be at least 1";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
         return null;
     }

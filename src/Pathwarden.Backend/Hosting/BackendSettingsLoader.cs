@@ -46,6 +46,7 @@ public static class BackendSettingsLoader
         new("LoginFailuresPerAccount", false, (s, v) => s with { LoginFailuresPerAccount = Int(v, "LoginFailuresPerAccount") }),
         new("LoginFailuresPerAddress", false, (s, v) => s with { LoginFailuresPerAddress = Int(v, "LoginFailuresPerAddress") }),
         new("LoginFailureWindowSeconds", false, (s, v) => s with { LoginFailureWindow = TimeSpan.FromSeconds(Number(v, "LoginFailureWindowSeconds")) }),
+        new("CallsInFlightPerPlayer", false, (s, v) => s with { CallsInFlightPerPlayer = Int(v, "CallsInFlightPerPlayer") }),
     ];
 
     public const string SettingsFileVariable = "PATHWARDEN_SETTINGS";

@@ -21,10 +21,11 @@ internal static class BackendRoutes
     public static void Map(WebApplication app, BackendService service, BackendSettings settings)
     {
         var hashing = new SemaphoreSlim(HashingCalls);
+        var perPlayer = new PlayerCallLimit(settings.CallsInFlightPerPlayer);
 
         void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
             where TRequest : class =>
-            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, gate));
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, perPlayer, gate));
 
         Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address), hashing);
         Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address), hashing);

@@ -7,22 +7,41 @@ namespace Pathwarden.Backend;
 
 /// <summary>
 /// One request from body to answer: JSON only, the session checked first (when the operation
-/// needs one), the body read strictly, the operation run, and every failure turned into an
+/// needs one) and one of its player's places in flight taken, the body read strictly (no text
+/// that a store cannot keep), the operation run, and every failure turned into an
 /// <see cref="ErrorAnswer"/> with its code. A refused request changes nothing.
 /// </summary>
 internal static class RequestPipeline
 {
+    // The shared wire options, with every text of a request checked as it is read.
+    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
+
+    private static JsonSerializerOptions CreateReadOptions()
+    {
+        var o = new JsonSerializerOptions(BackendJson.Options);
+        o.Converters.Add(new StorableTextConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused</param>
     /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+        Func<CallContext, TRequest, TResult> operation, PlayerCallLimit perPlayer, SemaphoreSlim? gate = null)
         where TRequest : class
     {
         bool entered = false;
+        Caller? caller = null;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
                 throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
-            Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
+            if (needsSession)
+            {
+                var who = service.Authenticate(BearerToken(ctx.Request));
+                perPlayer.Enter(who.PlayerId);
+                caller = who;
+            }
             TRequest request = await ReadBody<TRequest>(ctx.Request);
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
             if (gate is not null)
@@ -46,6 +65,10 @@ internal static class RequestPipeline
         {
             await Fail(ctx, ex);
         }
+        finally
+        {
+            if (caller is not null) perPlayer.Leave(caller.PlayerId);
+        }
     }
 
     public static async Task Fail(HttpContext ctx, Exception ex)
@@ -66,6 +89,8 @@ internal static class RequestPipeline
         }
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
+        if (refusal.RetryAfter is { } wait)
+            ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
     }
 
@@ -74,7 +99,7 @@ internal static class RequestPipeline
     {
         try
         {
-            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, BackendJson.Options)
+            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, ReadOptions)
                 ?? throw BackendException.Invalid("the request body must be a JSON object");
         }
         catch (JsonException ex)
