@@ -42,7 +42,14 @@ internal static class RequestPipeline
                 perPlayer.Enter(who.PlayerId);
                 caller = who;
             }
-            TRequest request = await ReadBody<TRequest>(ctx.Request);
+            TRequest request;
+            try { request = await ReadBody<TRequest>(ctx.Request); }
+            catch (IOException)
+            {
+                // The caller's connection broke with its request half sent: nothing was done, and
+                // nobody is left to answer; no internal error of the service.
+                return;
+            }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
             if (gate is not null)
             {
@@ -57,9 +64,10 @@ internal static class RequestPipeline
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
-        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        catch (Exception ex) when (ex is OperationCanceledException or IOException && ctx.RequestAborted.IsCancellationRequested)
         {
-            // The caller gave up while waiting: nothing was done, and nobody is left to answer.
+            // The caller gave up while waiting, or went before its answer was written: nobody is
+            // left to answer, and nothing failed here.
         }
         catch (Exception ex)
         {
