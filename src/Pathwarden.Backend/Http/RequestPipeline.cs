@@ -44,10 +44,11 @@ internal static class RequestPipeline
             }
             TRequest request;
             try { request = await ReadBody<TRequest>(ctx.Request); }
-            catch (IOException)
+            catch (IOException ex) when (ex is not BadHttpRequestException)
             {
                 // The caller's connection broke with its request half sent: nothing was done, and
-                // nobody is left to answer; no internal error of the service.
+                // nobody is left to answer; no internal error of the service. (A body Kestrel
+                // refuses, too large or cut short, is answered below with its own code.)
                 return;
             }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
@@ -64,7 +65,7 @@ internal static class RequestPipeline
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
-        catch (Exception ex) when (ex is OperationCanceledException or IOException && ctx.RequestAborted.IsCancellationRequested)
+        catch (Exception ex) when (ex is OperationCanceledException or IOException and not BadHttpRequestException && ctx.RequestAborted.IsCancellationRequested)
         {
             // The caller gave up while waiting, or went before its answer was written: nobody is
             // left to answer, and nothing failed here.
