@@ -36,9 +36,10 @@ public sealed partial class CloudSavePanel
         formsView = Add(new Widget("Forms").Stretch());
         note(formsView, "Protect your game: link an e-mail and a password to it.", 0f, 110f);
         linkForm = form(formsView, 120f, "Link account", clickedCreateButton);
-        note(formsView, "Played on another computer? Sign in with that account to play it here from the next start.", 520f, 130f);
-        switchForm = form(formsView, 660f, "Load account", clickedLoadButton);
-        forgetForms = Add(formsView, forgetButton(), 1060f);
+        // Each form's hint line stands in the 64 units below its button.
+        note(formsView, "Played on another computer? Sign in with that account to play it here from the next start.", 540f, 130f);
+        switchForm = form(formsView, 680f, "Load account", clickedLoadButton);
+        forgetForms = Add(formsView, forgetButton(), 1100f);
 
         dim = Add(new Image(ShellTheme.Backdrop) { BlocksInput = true, Shown = false, CornerRadius = ShellTheme.Radius }.Stretch().Named("Black Bg"));
         (loadedMessage, _) = message("Successful Load Panel",
@@ -62,7 +63,7 @@ public sealed partial class CloudSavePanel
         var button = view.Add(ShellTheme.MakeButton(label, ShellTheme.ButtonSecondary, submit).Place(0f, y + 2f * (FieldHeight + Gap) + 10f, Width, 110f)
             .Named(label + " Button"));
         var text = (Text)button.Children[^1];
-        var hint = view.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, ShellTheme.Gold).Place(0f, y + 2f * (FieldHeight + Gap) + 122f, Width, 44f)
+        var hint = view.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, ShellTheme.Gold).Place(0f, y + 2f * (FieldHeight + Gap) + 126f, Width, 44f)
             .Named(label + " Hint"));
         return new Form(email, password, button, text, hint);
     }
