@@ -64,6 +64,7 @@ public partial class DataManager
         {
             Log.Debug("the local record is damaged; going on from the backup of the previous save");
             ApplyLoaded(backup.Record, backup.Text);
+            RestoreLocalCopy(backup);
             Tell(lost + " The game goes on from the previous save.");
         }
         else if (cloud is not null)
@@ -72,5 +73,20 @@ public partial class DataManager
             Tell(lost + " The game goes on from the cloud copy.");
         }
         else Tell(lost + " The game starts afresh.");
+    }
+
+    /// <summary>
+    /// The backup's record becomes the local copy again at once. Until then the only whole record
+    /// on the disk would be the backup, and the next write of the preferences for anything (a
+    /// sign-in on the cloud page) turns the damaged file into the backup. The damaged copy is kept
+    /// aside already. A write that fails is logged by the store; the record stays applied.
+    /// </summary>
+    private static void RestoreLocalCopy(StandInCopy backup)
+    {
+        var prefs = Services.Preferences;
+        prefs.SetString(UserDataKey, backup.Text);
+        prefs.SetString(RecordDigest.Key, RecordDigest.Compute(backup.Text));
+        prefs.SetInt(TimePlayedKey, backup.TimePlayed);
+        prefs.Save();
     }
 }

@@ -105,6 +105,27 @@ public class StartupBackupTests
     }
 
     [Fact]
+    public void TheBackupsRecordIsTheLocalCopyAgainBeforeAnythingElseIsSaved()
+    {
+        using var f = new StartupFixture();
+        string backup = StartupFixture.Record("backup");
+        SaveTwice(backup, 90, Damaged, 100);
+        f.Start();
+        f.RunUntilSettled();
+        Assert.Equal("backup", f.HeldTag);
+
+        // A write of the preferences for something else (a sign-in on the cloud page) before the
+        // first save of the game: the file it turns into the backup holds no damaged record.
+        Services.Preferences.SetString("Username", "ann@example.org");
+        Services.Preferences.Save();
+        var reopened = new Preferences(Services.Paths.DataDirectory);
+        Assert.Equal(backup, reopened.GetString(DataManager.UserDataKey));
+        Assert.Equal(RecordDigest.Compute(backup), reopened.GetString(RecordDigest.Key));
+        Assert.Equal(90, reopened.GetInt(DataManager.TimePlayedKey));
+        Assert.Equal(backup, reopened.ReadBackup()!.GetString(DataManager.UserDataKey));
+    }
+
+    [Fact]
     public void AGoodRecordNeverLooksAtTheBackup()
     {
         using var f = new StartupFixture();
