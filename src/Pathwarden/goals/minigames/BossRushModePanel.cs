@@ -31,8 +31,13 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
     private static readonly Color Card = new(0.93f, 0.91f, 0.86f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
 
+    /// <summary>The notice when no step can be chosen: this run is past its cap, or no step is unlocked yet.</summary>
+    public const string PastMaxWaveText = "This run is past its boss-rush wave. Continue or prestige to rush again.";
+    public const string NotUnlockedText = "Boss Rush opens once you have reached wave 100.";
+
     public readonly Text activeUntilWaveText;
-    public readonly Widget pastMaxWaveObj, notPassedMaxPanel, selBg;
+    public readonly Text pastMaxWaveObj;
+    public readonly Widget notPassedMaxPanel, selBg;
     public readonly Text buttonText5, buttonText10, buttonText25, buttonText50, buttonText100;
     public readonly Widget lock5, lock10, lock25, lock50, lock100;
 
@@ -60,7 +65,7 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         { Color = Ink, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
             .Place(40f, 210f, BoxWidth - 80f, 100f).Named("Rule"));
 
-        pastMaxWaveObj = box.Add(ShellTheme.MakeText("This run is past its boss-rush wave. Continue or prestige to rush again.", ShellTheme.BodySize, Ink, bold: true)
+        pastMaxWaveObj = box.Add(ShellTheme.MakeText(PastMaxWaveText, ShellTheme.BodySize, Ink, bold: true)
             .Place(60f, 360f, BoxWidth - 120f, 260f).Named("Past Max Wave"));
         pastMaxWaveObj.Shown = false;
 
@@ -110,6 +115,9 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         for (int i = 0; i < locks.Length; i++) locks[i].Shown = false;
         if (gm.onWaveNum >= gm.maxBossRushWave)
         {
+            // A player who has not reached the first step's wave has no cap yet (0): the run is not
+            // past anything, boss rush is simply still locked.
+            pastMaxWaveObj.Value = gm.statHighestWave < UnlockWaves[0] ? NotUnlockedText : PastMaxWaveText;
             pastMaxWaveObj.Shown = true;
             return;
         }
