@@ -41,6 +41,7 @@ public static class ShellBuilder
         BuildDialogs(ui, dialogs);
         // The settings page opens the settings menu's own opt-out dialog, so it comes after the dialogs.
         if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
+        HelpPagesBuilder.Build(ui, GameContent.Current.Get<FaqText>(), GameContent.Current.Get<ChangeLog>());
         RewardPanelsBuilder.Build(ui, hud, dialogs);
         AdvertPanelsBuilder.Build(ui, hud, dialogs);
         ShortcutsBuilder.Build(ui, hud, dialogs);

@@ -13,6 +13,12 @@ public class AccountWindowTests
         { "settings", (41, 133, 69), 400 },
         // the open "Load account" button's pure green label (the chosen sub-tab's label is green too)
         { "cloud", (0, 255, 0), 450 },
+        // the gold line under the link form that says the e-mail is too long
+        { "cloud-too-long", (255, 209, 51), 150 },
+        // the questions in gold
+        { "faq", (255, 209, 51), 3000 },
+        // the version line in gold, the changes in light grey
+        { "changelog", (200, 200, 200), 3000 },
         // the tier progress bar
         { "reveal", (41, 133, 69), 2500 },
     };
