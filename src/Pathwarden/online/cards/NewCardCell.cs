@@ -35,7 +35,8 @@ public sealed class NewCardCell : Widget
         this.Place(0f, 0f, Width, Height);
         borderImage = Add(new Image(Color.White) { CornerRadius = 22f, RaycastTarget = false }.Stretch().Named("Border"));
         var inside = inner = borderImage.Add(new Image(InsideColor) { CornerRadius = 14f, RaycastTarget = false }.Stretch(12f).Named("Inside"));
-        watermark = inside.Add(new Text("", 70f) { Bold = true, BestFit = true, MinFontSize = 30f }.Place(0f, 150f, Width - 24f, 110f).Named("Watermark"));
+        // The faint rarity word stands behind the picture, clear of the small rarity label below it.
+        watermark = inside.Add(new Text("", 70f) { Bold = true, BestFit = true, MinFontSize = 30f }.Place(0f, 62f, Width - 24f, 116f).Named("Watermark"));
         iconImage = inside.Add(new Image(new Color(0.2f, 0.22f, 0.3f)) { RaycastTarget = false }.Centered((Width - 24f) * 0.5f, 120f, 130f, 130f).Named("Icon"));
         amtText = inside.Add(Label(40f, true).Place(14f, 10f, 100f, 50f).Named("Amount"));
         amtText.HorizontalAlign = HorizontalAlign.Left;
