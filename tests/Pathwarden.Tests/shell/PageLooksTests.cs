@@ -25,9 +25,9 @@ public class PageLooksTests
 
     private static bool FaintOnPurpose(ScreenTexts.Piece p)
     {
-        string path = ScreenTexts.Path(p.Text);
+        string path = ScreenTexts.Path(p.Widget);
         foreach (var (end, _) in Faint)
-            if (path.EndsWith(end, StringComparison.Ordinal) && (end != "/Bg/Level" || p.Text.Color.A < 1f)) return true;
+            if (path.EndsWith(end, StringComparison.Ordinal) && (end != "/Bg/Level" || p.Text!.Color.A < 1f)) return true;
         return false;
     }
 
@@ -41,6 +41,29 @@ public class PageLooksTests
         Assert.True(faint.Count == 0, page + ": " + faint.Count + " texts below 4.5:1\n" + string.Join("\n", faint));
     }
 
+    /// <summary>
+    /// The tournament and event shortcuts' icons, lit or faded, stand out at 3:1 (the contrast for
+    /// graphics) from what is behind them on every map's ground and path.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTournamentAndEventIconsStandOutOnEveryMap(bool lit)
+    {
+        var tour = new PageTour();
+        foreach (var button in new[] { tour.Ui.tournamentImage, tour.Ui.eventsImage })
+            ((Pathwarden.Platform.Image)button!).Color = lit ? Pathwarden.Shell.UIManager.colorWhite : Pathwarden.Shell.UIManager.colorWhiteFaded;
+        var maps = Pathwarden.Battle.MapData.Current;
+        var field = maps.Maps.Append(maps.Challenge).SelectMany(m => new[] { m.GroundColor, m.PathColor }).ToArray();
+        var icons = new ScreenTexts(field).Icons()
+            .Where(p => ScreenTexts.Path(p.Widget).StartsWith("Tournament Button", StringComparison.Ordinal)
+                || ScreenTexts.Path(p.Widget).StartsWith("Events Button", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal(3, icons.Count);   // the trophy, the star and the event's ticket
+        var faint = icons.Where(p => p.Ratio < Contrast.LargeText).Select(p => p.ToString()).ToList();
+        Assert.True(faint.Count == 0, string.Join("\n", faint));
+    }
+
     [Theory]
     [MemberData(nameof(Pages))]
     public void NoTextOfThePageLiesOverAnother(string page)
@@ -49,5 +72,22 @@ public class PageLooksTests
         tour.Open(page);
         var overlaps = tour.Screen().Overlaps().Distinct().ToList();
         Assert.True(overlaps.Count == 0, page + ":\n" + string.Join("\n", overlaps));
+    }
+
+    /// <summary>The intro at the moments its captions, figures and speech bubbles are all up.</summary>
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(20f)]
+    [InlineData(31f)]
+    [InlineData(38f)]
+    public void TheIntrosTextsReadAndStandClearOfEachOther(float seconds)
+    {
+        var intro = new Pathwarden.Tests.Scenes.IntroFixture();
+        intro.RunTo(seconds);
+        // Nothing is drawn behind the stage but the window's black.
+        var screen = new ScreenTexts(Pathwarden.Platform.Color.Black);
+        var faint = screen.Pieces().Where(p => p.Ratio < Contrast.Text).Select(p => p.ToString()).Distinct().ToList();
+        var overlaps = screen.Overlaps().Distinct().ToList();
+        Assert.True(faint.Count + overlaps.Count == 0, string.Join("\n", faint.Concat(overlaps)));
     }
 }

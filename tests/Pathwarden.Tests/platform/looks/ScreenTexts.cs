@@ -20,13 +20,19 @@ internal sealed class ScreenTexts
     private readonly record struct Drawn(Widget Widget, UiRect Rect, UiRect Clip, float Alpha);
 
     /// <summary>A run of one colour of a shown text: where its glyphs stand and what it reads as.</summary>
-    public readonly record struct Piece(Text Text, string Chars, UiRect Box, Color Color, Color Behind, float Ratio)
+    public readonly record struct Piece(Text? Text, string Chars, UiRect Box, Color Color, Color Behind, float Ratio)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"\"{Chars}\" ({Path(Text)}, {Text.Layout.FontSize:0} px) {Hex(Color)} on {Hex(Behind)}: {Ratio:0.00}");
+        /// <summary>The text, or the icon's image.</summary>
+        public Widget Widget { get; init; } = Text!;
+
+        public override string ToString() => Text is { } t
+            ? string.Create(CultureInfo.InvariantCulture, $"\"{Chars}\" ({Path(t)}, {t.Layout.FontSize:0} px) {Hex(Color)} on {Hex(Behind)}: {Ratio:0.00}")
+            : string.Create(CultureInfo.InvariantCulture, $"icon {Chars} ({Path(Widget)}) {Hex(Color)} on {Hex(Behind)}: {Ratio:0.00}");
     }
 
     private readonly List<Drawn> drawn = new();
+    // The icons, each with how many of the drawn texts and images came before it.
+    private readonly List<(Drawn Icon, int After)> icons = new();
     private readonly Color[] field;
 
     /// <param name="field">What shows where no image is drawn (the battlefield's ground and path); each is tried, the worst counts.</param>
@@ -60,6 +66,29 @@ internal sealed class ScreenTexts
             }
         }
         return pieces;
+    }
+
+    /// <summary>Every icon in view with its colour as drawn and the worst colour behind its centre over the field colours.</summary>
+    public List<Piece> Icons()
+    {
+        var found = new List<Piece>();
+        foreach (var (d, after) in icons)
+        {
+            var spot = Centre(Visible(d));
+            if (HiddenBetween(after - 1, drawn.Count, spot)) continue;
+            var own = ((Image)d.Widget).DrawColor;
+            var color = own.WithAlpha(own.A * d.Alpha);
+            Piece? worst = null;
+            foreach (var ground in field)
+            {
+                var behind = BehindAt(after, spot, ground);
+                var seen = Contrast.Over(color, behind);
+                float ratio = Contrast.Ratio(seen, behind);
+                if (worst is null || ratio < worst.Value.Ratio) worst = new Piece(null, ((Image)d.Widget).Icon.ToString(), d.Rect, seen, behind, ratio) { Widget = d.Widget };
+            }
+            found.Add(worst!.Value);
+        }
+        return found;
     }
 
     /// <summary>
@@ -116,6 +145,7 @@ internal sealed class ScreenTexts
         {
             if (w is Text { Value.Length: > 0 }) drawn.Add(new Drawn(w, rect, clip, alpha));
             else if (w is Image { Icon: Icon.None } image && Filled(image, rect) is { } filled) drawn.Add(new Drawn(w, filled, clip, alpha));
+            else if (w is Image { Icon: not Icon.None }) icons.Add((new Drawn(w, rect, clip, alpha), drawn.Count));
         }
         var childClip = w.ClipsChildren ? clip.Intersect(rect) : clip;
         if (childClip.Width <= 0f || childClip.Height <= 0f) return;
