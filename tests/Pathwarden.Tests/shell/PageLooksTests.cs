@@ -64,6 +64,25 @@ public class PageLooksTests
         Assert.True(faint.Count == 0, string.Join("\n", faint));
     }
 
+    /// <summary>Measures like the window's font, which runs wider than the headless stand-in, so best fit shrinks as it does on screen.</summary>
+    private sealed class WindowLikeMeasurer : Pathwarden.Platform.ITextMeasurer
+    {
+        public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.7f : 0.62f);
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    /// <summary>No text of the page ends up smaller than 24 canvas pixels: 12 px on a 540 x 960 window.</summary>
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void NoTextOfThePageIsSmallerThanTwelvePixelsOnThePhoneWindow(string page)
+    {
+        var tour = new PageTour();
+        Pathwarden.Platform.UiSystem.TextMeasurer = new WindowLikeMeasurer();
+        tour.Open(page);
+        var small = tour.Screen().Pieces().Where(p => p.Text!.Layout.FontSize < 24f).Select(p => p.ToString()).Distinct().ToList();
+        Assert.True(small.Count == 0, page + ":\n" + string.Join("\n", small));
+    }
+
     [Theory]
     [MemberData(nameof(Pages))]
     public void NoTextOfThePageLiesOverAnother(string page)

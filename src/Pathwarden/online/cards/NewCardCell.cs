@@ -46,7 +46,9 @@ public sealed class NewCardCell : Widget
         var caption = inside.Add(new Image(InsideColor) { CornerRadius = 10f, RaycastTarget = false }.Place(6f, 296f, Width - 36f, 150f).Named("Caption"));
         titleText = caption.Add(Label(32f, true).Place(8f, 4f, Width - 52f, 44f).Named("Title"));
         titleText.Color = new Color(0.08f, 0.08f, 0.1f);
-        descText = caption.Add(Label(24f, false).Place(8f, 48f, Width - 52f, 96f).Named("Description"));
+        // No smaller than 12 px on a 540 x 960 window.
+        descText = caption.Add(Label(26f, false).Place(8f, 46f, Width - 52f, 100f).Named("Description"));
+        descText.MinFontSize = 24f;
         descText.Color = new Color(0.25f, 0.26f, 0.3f);
     }
 
