@@ -10,11 +10,11 @@ public class AccountWindowTests
     public static TheoryData<string, (int, int, int), int> Pictures => new()
     {
         // the check marks of the switches that are on
-        { "settings", (41, 133, 69), 400 },
+        { "settings", (33, 107, 56), 400 },
         // the open "Load account" button's pure green label (the chosen sub-tab's label is green too)
         { "cloud", (0, 255, 0), 450 },
         // the tier progress bar
-        { "reveal", (41, 133, 69), 2500 },
+        { "reveal", (33, 107, 56), 2500 },
     };
 
     [WindowFact]
