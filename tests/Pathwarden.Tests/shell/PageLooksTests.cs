@@ -93,6 +93,22 @@ public class PageLooksTests
         Assert.True(overlaps.Count == 0, page + ":\n" + string.Join("\n", overlaps));
     }
 
+    /// <summary>
+    /// The offer wall's list stands in for an outside app that fills the screen: nothing of the
+    /// store page beneath shows through it.
+    /// </summary>
+    [Fact]
+    public void TheOfferListHidesThePageBeneathIt()
+    {
+        var tour = new PageTour();
+        tour.Open("offer wall");
+        tour.Ui._offerwallPanel!.clickedViewOfferwall();
+        tour.Host.Step();
+        Assert.True(Pathwarden.Platform.Services.OfferWall is Pathwarden.Platform.Offerwall.OfferListWall { Open: not null }, "the offer list is open");
+        var through = tour.Screen().ShowingThroughCovers().Where(t => t.Contains("Main Menu/", StringComparison.Ordinal)).ToList();
+        Assert.True(through.Count == 0, string.Join("\n", through));
+    }
+
     /// <summary>The intro at the moments its captions, figures and speech bubbles are all up.</summary>
     [Theory]
     [InlineData(6f)]

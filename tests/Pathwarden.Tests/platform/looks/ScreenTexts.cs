@@ -68,6 +68,34 @@ internal sealed class ScreenTexts
         return pieces;
     }
 
+    /// <summary>
+    /// Texts beneath a cover or backdrop that still show a little through it (what is left of them
+    /// after every later image over that spot, above one step in 255).
+    /// </summary>
+    public List<string> ShowingThroughCovers()
+    {
+        var found = new List<string>();
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].Widget is not Text text) continue;
+            foreach (var (chars, box, _) in Runs(drawn[i], text))
+            {
+                var spot = Centre(box);
+                float left = 1f;
+                bool covered = false;
+                for (int k = i + 1; k < drawn.Count; k++)
+                {
+                    var d = drawn[k];
+                    if (d.Widget is not Image image || !Covers(d, spot)) continue;
+                    left *= 1f - Math.Clamp(image.DrawColor.A * d.Alpha, 0f, 1f);
+                    covered |= image.BlocksInput;
+                }
+                if (covered && left > MinVisibleAlpha) found.Add($"\"{chars}\" ({Path(text)})");
+            }
+        }
+        return found;
+    }
+
     /// <summary>Every icon in view with its colour as drawn and the worst colour behind its centre over the field colours.</summary>
     public List<Piece> Icons()
     {
