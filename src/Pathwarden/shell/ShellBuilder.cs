@@ -72,6 +72,7 @@ public static class ShellBuilder
             "Past wave 600 the enemies grow tougher with every wave. Keep your heroes strong!"));
         ui.chalModePanel = canvas.Add(new NoticePanel(ui, "Challenge Mode Panel", "Challenge Mode",
             "Past wave 2,500 the challenge map is open: see how many enemies your heroes can hold back."));
+        ui.heroesTakenOffNotice = canvas.Add(new NoticePanel(ui, "Heroes Taken Off Notice", "Heroes Taken Off", ""));
         ui.ratePanel = canvas.Add(new RatePanel(ui));
         ui.eulaPanel = canvas.Add(new EulaPanel(ui));
         var optOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel"));

@@ -30,8 +30,13 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
     private static readonly Color Card = ShellTheme.LightCard;
     private static readonly Color Ink = ShellTheme.LightCardInk;
 
+    /// <summary>The notice when no step can be chosen: this run is past its cap, or no step is unlocked yet.</summary>
+    public const string PastMaxWaveText = "This run is past its boss-rush wave. Continue or prestige to rush again.";
+    public const string NotUnlockedText = "Boss Rush opens once you have reached wave 100.";
+
     public readonly Text activeUntilWaveText;
-    public readonly Widget pastMaxWaveObj, notPassedMaxPanel, selBg;
+    public readonly Text pastMaxWaveObj;
+    public readonly Widget notPassedMaxPanel, selBg;
     public readonly Text buttonText5, buttonText10, buttonText25, buttonText50, buttonText100;
     public readonly Widget lock5, lock10, lock25, lock50, lock100;
 
@@ -59,7 +64,7 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         { Color = Ink, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
             .Place(40f, 210f, BoxWidth - 80f, 100f).Named("Rule"));
 
-        pastMaxWaveObj = box.Add(ShellTheme.MakeText("This run is past its boss-rush wave. Continue or prestige to rush again.", ShellTheme.BodySize, Ink, bold: true)
+        pastMaxWaveObj = box.Add(ShellTheme.MakeText(PastMaxWaveText, ShellTheme.BodySize, Ink, bold: true)
             .Place(60f, 360f, BoxWidth - 120f, 260f).Named("Past Max Wave"));
         pastMaxWaveObj.Shown = false;
 
@@ -109,6 +114,9 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         for (int i = 0; i < locks.Length; i++) locks[i].Shown = false;
         if (gm.onWaveNum >= gm.maxBossRushWave)
         {
+            // A player who has not reached the first step's wave has no cap yet (0): the run is not
+            // past anything, boss rush is simply still locked.
+            pastMaxWaveObj.Value = gm.statHighestWave < UnlockWaves[0] ? NotUnlockedText : PastMaxWaveText;
             pastMaxWaveObj.Shown = true;
             return;
         }

@@ -6,8 +6,8 @@ namespace Pathwarden.Platform.Offerwall;
 /// <summary>
 /// The offer list on screen: a dark full-screen layer that swallows all input, one row per offer
 /// with what to do, its credits and a Complete button, a line telling how the last completion
-/// went, and a Close button. A completed row waits for the backend's answer before it can be
-/// completed again.
+/// went, and a Close button. A completed row waits for the backend's answer; each offer pays a
+/// player once, so a row the backend answered stays done.
 /// </summary>
 public sealed class OfferListOverlay : Component
 {
@@ -65,15 +65,27 @@ public sealed class OfferListOverlay : Component
         complete(offer, credited =>
         {
             if (IsDestroyed) return;
-            button.Interactable = true;
-            button.Color = Go;
             Status.Value = credited switch
             {
                 > 0 => "+" + credited.ToString("n0", CultureInfo.InvariantCulture) + " offerwall credits for \"" + offer.Title + "\"!",
-                0 => "That offer was already credited.",
+                0 => "You have already completed \"" + offer.Title + "\". Each offer pays once.",
                 _ => "The offer server cannot be reached. Please try again later.",
             };
+            // Paid, or paid before: the offer is done for this player. Only an unanswered one can be tried again.
+            if (credited >= 0) MarkDone(button);
+            else
+            {
+                button.Interactable = true;
+                button.Color = Go;
+            }
         });
+    }
+
+    private static void MarkDone(Button button)
+    {
+        button.Interactable = false;
+        button.Color = Waiting;
+        if (button.Find("Label") is Text label) label.Value = "Done";
     }
 
     private void AddRow(Widget screen, OfferListEntry offer, float top)
