@@ -26,10 +26,9 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
     public static readonly Vector2[] MarkerPositions = [new(-170f, -140f), new(0f, -140f), new(170f, -140f), new(-85f, -265f), new(85f, -265f)];
 
     private static readonly Color LockColor = new(0.06f, 0.07f, 0.1f, 0.92f);
-    private static readonly Color StandardYellow = new(1f, 235f / 255f, 4f / 255f);
     // A light card, so that the blue wave number reads.
-    private static readonly Color Card = new(0.93f, 0.91f, 0.86f);
-    private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
+    private static readonly Color Card = ShellTheme.LightCard;
+    private static readonly Color Ink = ShellTheme.LightCardInk;
 
     /// <summary>The notice when no step can be chosen: this run is past its cap, or no step is unlocked yet.</summary>
     public const string PastMaxWaveText = "This run is past its boss-rush wave. Continue or prestige to rush again.";
@@ -71,7 +70,7 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
 
         notPassedMaxPanel = box.Add(new Widget("Not Passed Max Panel").Stretch());
         notPassedMaxPanel.Shown = false;
-        selBg = notPassedMaxPanel.Add(new Image(StandardYellow) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
+        selBg = notPassedMaxPanel.Add(new Image(Color.Yellow) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
             .Named("Selection Marker"));
         for (int i = 0; i < Steps.Length; i++) BuildStep(i);
         (buttonText5, buttonText10, buttonText25, buttonText50, buttonText100) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -128,7 +127,7 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
             else if (ui.bossRushActive == Steps[i])
             {
                 labels[i].Value = "Active";
-                labels[i].Color = StandardYellow;
+                labels[i].Color = Color.Yellow;
                 var c = Centre(i);
                 selBg.Centered(c.X, c.Y, ButtonWidth + 24f, ButtonHeight + 24f);
                 selBg.Shown = true;

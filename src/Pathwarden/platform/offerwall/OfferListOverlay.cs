@@ -16,7 +16,8 @@ public sealed class OfferListOverlay : Component
 
     private const float RowTop = 330f, RowHeight = 250f, RowGap = 30f, RowWidth = 960f;
 
-    private static readonly Color Screen = new(0.04f, 0.05f, 0.08f, 0.97f);
+    // Opaque: it stands in for an outside app that fills the screen, so nothing of the page beneath shows through.
+    private static readonly Color Screen = new(0.04f, 0.05f, 0.08f);
     private static readonly Color Row = new(0.13f, 0.16f, 0.24f);
     private static readonly Color Accent = new(1f, 235f / 255f, 4f / 255f);
     private static readonly Color Go = new(0.16f, 0.52f, 0.27f);
