@@ -1,0 +1,102 @@
+using Pathwarden.Backend;
+using Pathwarden.Platform.Backend;
+using Xunit;
+
+namespace Pathwarden.Tests.Backend;
+
+// The login throttle's count per caller address: every login path's failure counts against the
+// address, whether or not the account it names exists; a success counts nothing.
+public abstract partial class ServiceLimitTests
+{
+    public enum LoginCase
+    {
+        DeviceWrongSecret, DeviceUnknownWithoutCreate, EmailUnknown, EmailWrongPassword, PortalTicketOfAnotherKey, PortalTicketOfAnotherUser,
+        DeviceRight, DeviceNew, EmailRight, PortalRight, PortalNew,
+    }
+
+    /// <summary>Each login path's forms: the code it answers (0 for a login) and whether it counts as a failure of its address.</summary>
+    public static TheoryData<LoginCase, int, bool> LoginCases => new()
+    {
+        { LoginCase.DeviceWrongSecret, BackendErrorCode.AccessDenied, true },
+        { LoginCase.DeviceUnknownWithoutCreate, BackendErrorCode.AccountNotFound, true },
+        { LoginCase.EmailUnknown, BackendErrorCode.AccountNotFound, true },
+        { LoginCase.EmailWrongPassword, BackendErrorCode.InvalidEmailOrPassword, true },
+        { LoginCase.PortalTicketOfAnotherKey, BackendErrorCode.InvalidPortalTicket, true },
+        { LoginCase.PortalTicketOfAnotherUser, BackendErrorCode.InvalidPortalTicket, true },
+        { LoginCase.DeviceRight, 0, false },
+        { LoginCase.DeviceNew, 0, false },
+        { LoginCase.EmailRight, 0, false },
+        { LoginCase.PortalRight, 0, false },
+        { LoginCase.PortalNew, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginCases))]
+    public void EveryLoginPathsFailureCountsAgainstItsAddress(LoginCase login, int code, bool counted)
+    {
+        // One failure is all an address may have: a counted one refuses the address's next login.
+        var service = Service(Settings with { LoginFailuresPerAddress = 1 });
+        var known = NewDevice();
+        var owner = service.LoginWithDevice(known, Elsewhere);
+        service.AddEmailPassword(new Caller(owner.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("owner", "owner@example.com", "right-password"));
+        string portalUser = NewPortalUser();
+        service.LoginWithPortalTicket(Ticket(portalUser), Elsewhere);
+
+        Action call = login switch
+        {
+            LoginCase.DeviceWrongSecret => () => service.LoginWithDevice(known with { DeviceSecret = "another-secret-0123456789" }, Address),
+            LoginCase.DeviceUnknownWithoutCreate => () => service.LoginWithDevice(NewDevice(create: false), Address),
+            LoginCase.EmailUnknown => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "nobody@example.com", "right-password"), Address),
+            LoginCase.EmailWrongPassword => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "guess"), Address),
+            LoginCase.PortalTicketOfAnotherKey => () => service.LoginWithPortalTicket(Ticket(portalUser, key: new byte[32]), Address),
+            LoginCase.PortalTicketOfAnotherUser => () => service.LoginWithPortalTicket(Ticket(portalUser) with { PortalUserId = NewPortalUser() }, Address),
+            LoginCase.DeviceRight => () => service.LoginWithDevice(known, Address),
+            LoginCase.DeviceNew => () => service.LoginWithDevice(NewDevice(), Address),
+            LoginCase.EmailRight => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "right-password"), Address),
+            LoginCase.PortalRight => () => service.LoginWithPortalTicket(Ticket(portalUser), Address),
+            _ => () => service.LoginWithPortalTicket(Ticket(NewPortalUser()), Address),
+        };
+        if (code == 0) call();
+        else Assert.Equal(code, Code(call));
+
+        // The probe: a new install's first login from the same address.
+        if (counted) Assert.Equal(BackendErrorCode.TooManyAttempts, Code(() => service.LoginWithDevice(NewDevice(), Address)));
+        else Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
+        // Another address is never slowed by it.
+        Assert.True(service.LoginWithDevice(NewDevice(), Elsewhere).NewlyCreated);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void AnAddressFailingOnManyAccountsIsRefusedAtItsLimit(int failures, bool refused)
+    {
+        // Three failures per address; eight per account and address, which no account here reaches.
+        var service = Service(Settings with { LoginFailuresPerAddress = 3, LoginFailuresPerAccount = 8 });
+        for (int i = 0; i < failures; i++)
+        {
+            var made = service.LoginWithDevice(NewDevice(), Elsewhere);
+            service.AddEmailPassword(new Caller(made.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("user" + i, $"user{i}@example.com", "right-password"));
+            Assert.Equal(BackendErrorCode.InvalidEmailOrPassword,
+                Code(() => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, $"user{i}@example.com", "guess"), Address)));
+            Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        var right = new EmailLoginRequest(Settings.MobileTitleId, "user0@example.com", "right-password");
+        if (!refused)
+        {
+            Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
+            return;
+        }
+        // Even the right password of an account the address failed on, and any new install, wait.
+        Assert.Equal(BackendErrorCode.TooManyAttempts, Code(() => service.LoginWithEmail(right, Address)));
+        Assert.Equal(BackendErrorCode.TooManyAttempts, Code(() => service.LoginWithDevice(NewDevice(), Address)));
+        // The owner's own address is not refused.
+        Assert.NotNull(service.LoginWithEmail(right, Elsewhere).PlayerId);
+        // Until the first failure is a window old (the last came 2 s after it): then one fewer counts.
+        Clock.Advance(Settings.LoginFailureWindow - TimeSpan.FromSeconds(3) - TimeSpan.FromMilliseconds(500));
+        Assert.Equal(BackendErrorCode.TooManyAttempts, Code(() => service.LoginWithDevice(NewDevice(), Address)));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
+    }
+}
