@@ -99,4 +99,40 @@ public abstract partial class ServiceLimitTests
         Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
     }
+
+    [Fact]
+    public void ARightLoginForgivesTheFailuresOfItsAccountAndAddress()
+    {
+        // Three free failures per account and address: a fourth try after three failures waits 1 s.
+        var service = Service(Settings with { LoginFailuresPerAccount = 3 });
+        var made = service.LoginWithDevice(NewDevice(), Elsewhere);
+        service.AddEmailPassword(new Caller(made.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("owner", "owner@example.com", "right-password"));
+        var right = new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "right-password");
+        var wrong = right with { Password = "typo" };
+
+        // Two typos, the right password, two typos: without the forgiving, the last try would be the
+        // fifth failure's wait; the clock does not move.
+        foreach (var password in new[] { "typo", "typo", "right-password", "typo", "typo", "right-password" })
+        {
+            if (password == "typo") Assert.Equal(BackendErrorCode.InvalidEmailOrPassword, Code(() => service.LoginWithEmail(wrong, Address)));
+            else Assert.Equal(made.PlayerId, service.LoginWithEmail(right, Address).PlayerId);
+        }
+    }
+
+    [Fact]
+    public void ARightLoginDoesNotForgiveItsAddress()
+    {
+        var service = Service(Settings with { LoginFailuresPerAddress = 3 });
+        var made = service.LoginWithDevice(NewDevice(), Elsewhere);
+        service.AddEmailPassword(new Caller(made.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("owner", "owner@example.com", "right-password"));
+        var right = new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "right-password");
+
+        Assert.Equal(BackendErrorCode.InvalidEmailOrPassword, Code(() => service.LoginWithEmail(right with { Password = "typo" }, Address)));
+        Assert.Equal(BackendErrorCode.InvalidEmailOrPassword, Code(() => service.LoginWithEmail(right with { Password = "typo" }, Address)));
+        Assert.Equal(made.PlayerId, service.LoginWithEmail(right, Address).PlayerId);
+        // The address's third failure, on another account, meets its limit all the same.
+        Assert.Equal(BackendErrorCode.AccountNotFound,
+            Code(() => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "other@example.com", "guess"), Address)));
+        Assert.Equal(BackendErrorCode.TooManyAttempts, Code(() => service.LoginWithDevice(NewDevice(), Address)));
+    }
 }
