@@ -76,5 +76,11 @@ public abstract partial class ServiceLimitTests
             ? Code(() => service.LoginWithDevice(newDevice with { CreateAccount = false }, Address))
             : Code(() => service.LoginWithPortalTicket(Ticket(newUser, create: false), Address)));
         Assert.True((steps[^1] == "device" ? service.LoginWithDevice(newDevice, Elsewhere) : service.LoginWithPortalTicket(Ticket(newUser), Elsewhere)).NewlyCreated);
+
+        // The address makes accounts again once its first ones are a window old (all were made at the start).
+        Clock.Advance(Settings.AccountCreationWindow - TimeSpan.FromSeconds(1));
+        Assert.Equal(BackendErrorCode.TooManyAccounts, Code(() => service.LoginWithDevice(NewDevice(), Address)));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
     }
 }
