@@ -36,26 +36,9 @@ public abstract partial class ServiceLimitTests
     {
         // One failure is all an address may have: a counted one refuses the address's next login.
         var service = Service(Settings with { LoginFailuresPerAddress = 1 });
-        var known = NewDevice();
-        var owner = service.LoginWithDevice(known, Elsewhere);
-        service.AddEmailPassword(new Caller(owner.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("owner", "owner@example.com", "right-password"));
-        string portalUser = NewPortalUser();
-        service.LoginWithPortalTicket(Ticket(portalUser), Elsewhere);
+        var scene = LoginSceneOf(service);
 
-        Action call = login switch
-        {
-            LoginCase.DeviceWrongSecret => () => service.LoginWithDevice(known with { DeviceSecret = "another-secret-0123456789" }, Address),
-            LoginCase.DeviceUnknownWithoutCreate => () => service.LoginWithDevice(NewDevice(create: false), Address),
-            LoginCase.EmailUnknown => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "nobody@example.com", "right-password"), Address),
-            LoginCase.EmailWrongPassword => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "guess"), Address),
-            LoginCase.PortalTicketOfAnotherKey => () => service.LoginWithPortalTicket(Ticket(portalUser, key: new byte[32]), Address),
-            LoginCase.PortalTicketOfAnotherUser => () => service.LoginWithPortalTicket(Ticket(portalUser) with { PortalUserId = NewPortalUser() }, Address),
-            LoginCase.DeviceRight => () => service.LoginWithDevice(known, Address),
-            LoginCase.DeviceNew => () => service.LoginWithDevice(NewDevice(), Address),
-            LoginCase.EmailRight => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "right-password"), Address),
-            LoginCase.PortalRight => () => service.LoginWithPortalTicket(Ticket(portalUser), Address),
-            _ => () => service.LoginWithPortalTicket(Ticket(NewPortalUser()), Address),
-        };
+        var call = Attempt(scene, login, Address);
         if (code == 0) call();
         else Assert.Equal(code, Code(call));
 
@@ -64,6 +47,66 @@ public abstract partial class ServiceLimitTests
         else Assert.True(service.LoginWithDevice(NewDevice(), Address).NewlyCreated);
         // Another address is never slowed by it.
         Assert.True(service.LoginWithDevice(NewDevice(), Elsewhere).NewlyCreated);
+    }
+
+    /// <summary>The failing forms that name an account (or would-be account), with the code each answers.</summary>
+    public static TheoryData<LoginCase, int> AccountFailures => new()
+    {
+        { LoginCase.DeviceWrongSecret, BackendErrorCode.AccessDenied },
+        { LoginCase.EmailUnknown, BackendErrorCode.AccountNotFound },
+        { LoginCase.EmailWrongPassword, BackendErrorCode.InvalidEmailOrPassword },
+        { LoginCase.PortalTicketOfAnotherKey, BackendErrorCode.InvalidPortalTicket },
+        { LoginCase.PortalTicketOfAnotherUser, BackendErrorCode.InvalidPortalTicket },
+    };
+
+    [Theory]
+    [MemberData(nameof(AccountFailures))]
+    public void EveryLoginPathsFailureCountsForItsAccountFromThatAddress(LoginCase login, int code)
+    {
+        // Two free failures per account and address; the third try waits 1 s.
+        var service = Service(Settings with { LoginFailuresPerAccount = 2 });
+        var scene = LoginSceneOf(service);
+
+        Assert.Equal(code, Code(Attempt(scene, login, Address)));
+        Assert.Equal(code, Code(Attempt(scene, login, Address)));
+        Assert.Equal(BackendErrorCode.TooManyAttempts, Code(Attempt(scene, login, Address)));
+        // The same account from another address is answered at once.
+        Assert.Equal(code, Code(Attempt(scene, login, Elsewhere)));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(code, Code(Attempt(scene, login, Address)));
+    }
+
+    /// <summary>An install with its account, linked to "owner@example.com", and a portal user with an account, all made elsewhere; and a portal user without one.</summary>
+    private sealed record LoginScene(BackendService Service, DeviceLoginRequest Known, string PortalUser, string OtherPortalUser);
+
+    private LoginScene LoginSceneOf(BackendService service)
+    {
+        var known = NewDevice();
+        var owner = service.LoginWithDevice(known, Elsewhere);
+        service.AddEmailPassword(new Caller(owner.PlayerId, Settings.MobileTitleId), new AddEmailPasswordRequest("owner", "owner@example.com", "right-password"));
+        string portalUser = NewPortalUser();
+        service.LoginWithPortalTicket(Ticket(portalUser), Elsewhere);
+        return new LoginScene(service, known, portalUser, NewPortalUser());
+    }
+
+    private Action Attempt(LoginScene s, LoginCase login, string address)
+    {
+        var service = s.Service;
+        return login switch
+        {
+            LoginCase.DeviceWrongSecret => () => service.LoginWithDevice(s.Known with { DeviceSecret = "another-secret-0123456789" }, address),
+            LoginCase.DeviceUnknownWithoutCreate => () => service.LoginWithDevice(NewDevice(create: false), address),
+            LoginCase.EmailUnknown => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "nobody@example.com", "right-password"), address),
+            LoginCase.EmailWrongPassword => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "guess"), address),
+            LoginCase.PortalTicketOfAnotherKey => () => service.LoginWithPortalTicket(Ticket(s.PortalUser, key: new byte[32]), address),
+            // A ticket the portal signed for one user, sent in the name of another.
+            LoginCase.PortalTicketOfAnotherUser => () => service.LoginWithPortalTicket(Ticket(s.PortalUser) with { PortalUserId = s.OtherPortalUser }, address),
+            LoginCase.DeviceRight => () => service.LoginWithDevice(s.Known, address),
+            LoginCase.DeviceNew => () => service.LoginWithDevice(NewDevice(), address),
+            LoginCase.EmailRight => () => service.LoginWithEmail(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", "right-password"), address),
+            LoginCase.PortalRight => () => service.LoginWithPortalTicket(Ticket(s.PortalUser), address),
+            _ => () => service.LoginWithPortalTicket(Ticket(NewPortalUser()), address),
+        };
     }
 
     [Theory]
