@@ -101,7 +101,8 @@ internal static class RequestPipeline
         return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : null;
     }
 
-    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    // The forwarded-headers middleware (when proxies are trusted) has already put the forwarded caller here.
+    private static string Address(HttpContext ctx) => CallerAddress.KeyOf(ctx.Connection.RemoteIpAddress);
 
     private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
 }

@@ -11,20 +11,19 @@ public sealed partial class BackendService
         CheckTitle(r.TitleId);
         string deviceId = InputRules.Text(r.DeviceId, "deviceId", 1, BackendLimits.MaxIdLength);
         string secret = InputRules.Text(r.DeviceSecret, "deviceSecret", BackendLimits.MinDeviceSecretLength, BackendLimits.MaxDeviceSecretLength);
-        string key = "device:" + deviceId;
-        bool hadFailures = throttle.Check(key, address);
+        using var attempt = throttle.Begin("device:" + deviceId, address);
 
         var account = store.FindAccount(AccountKey.DeviceId, deviceId);
         if (account is null)
         {
             if (!r.CreateAccount)
             {
-                throttle.Fail(null, address);
+                attempt.FailedForAddressOnly();
                 throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this install");
             }
             creations.Take(address);
             string hash = hasher.Hash(secret);
-            for (int attempt = 0; attempt < 3; attempt++)
+            for (int tries = 0; tries < 3; tries++)
             {
                 var made = new AccountRecord(SessionTokens.NewPlayerId(), DeviceId: deviceId, DeviceSecretHash: hash);
                 if (TryCreateWithSession(made, r.TitleId) is { } answer) return answer;
@@ -37,10 +36,10 @@ public sealed partial class BackendService
 
         if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
         }
-        throttle.Succeed(key, address, hadFailures);
+        attempt.Succeeded();
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -52,21 +51,21 @@ public sealed partial class BackendService
         string password = r.Password ?? throw BackendException.Invalid("password is missing");
         if (password.Length > BackendLimits.MaxPasswordLength)
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
-        string key = "email:" + email;
-        bool hadFailures = throttle.Check(key, address);
+        // An unknown e-mail counts as a failure of that e-mail from this address too.
+        using var attempt = throttle.Begin("email:" + email, address);
 
         var account = store.FindAccount(AccountKey.Email, email);
         if (account is null)
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
         }
         if (!PasswordHasher.Verify(password, account.PasswordHash))
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
         }
-        throttle.Succeed(key, address, hadFailures);
+        attempt.Succeeded();
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -75,16 +74,16 @@ public sealed partial class BackendService
     {
         CheckTitle(r.TitleId);
         string portalUserId = InputRules.Text(r.PortalUserId, "portalUserId", 1, BackendLimits.MaxIdLength);
-        string key = "portal:" + portalUserId;
-        bool hadFailures = throttle.Check(key, address);
-
-        if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+        using (var attempt = throttle.Begin("portal:" + portalUserId, address))
         {
-            throttle.Fail(key, address);
-            throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
+            if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+            {
+                attempt.Failed();
+                throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
+            }
+            UsePortalTicket(claims);
+            attempt.Succeeded();
         }
-        UsePortalTicket(claims);
-        throttle.Succeed(key, address, hadFailures);
 
         var account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
         if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);

@@ -6,4 +6,5 @@ internal enum LockSpace
     Schema = 731_001,
     PlayerData = 731_002,
     AccountCreations = 731_003,
+    LoginAttempts = 731_004,
 }
