@@ -63,6 +63,13 @@ public sealed record BackendSettings
     /// </summary>
     public IReadOnlyList<IPNetwork> TrustedProxies { get; init; } = [];
 
+    /// <summary>
+    /// The longest a call waits for the password hashing or the store before the service answers
+    /// it busy (503, with a retry time); a call that would wait longer is answered so at once.
+    /// Well under the game's client timeout of 10 s, so that an overloaded service refuses rather than lets calls time out.
+    /// </summary>
+    public TimeSpan MaxQueueWait { get; init; } = TimeSpan.FromSeconds(3);
+
     public const int MinPasswordIterations = 1000;
 
     /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
@@ -100,6 +107,7 @@ public sealed record BackendSettings
         if (AccountsPerAddress < 1) return "AccountsPerAddress (new accounts per address) must be at least 1";
         if (AccountCreationWindow <= TimeSpan.Zero) return "AccountCreationWindowSeconds (the window of the account limit) must be positive";
         if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "PortalTicketMaxLifetimeSeconds (the longest a portal ticket may still be valid for) must be positive";
+        if (MaxQueueWait <= TimeSpan.Zero || MaxQueueWait > TimeSpan.FromSeconds(8)) return "MaxQueueWaitSeconds must be above 0 and at most 8 (the game's client waits 10 s for an answer)";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
         return null;
     }

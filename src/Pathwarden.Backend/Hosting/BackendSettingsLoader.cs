@@ -50,6 +50,7 @@ public static class BackendSettingsLoader
         new("AccountsPerAddress", false, (s, v) => s with { AccountsPerAddress = Int(v, "AccountsPerAddress") }),
         new("AccountCreationWindowSeconds", false, (s, v) => s with { AccountCreationWindow = Span(v, "AccountCreationWindowSeconds", TimeSpan.FromSeconds(1)) }),
         new("PortalTicketMaxLifetimeSeconds", false, (s, v) => s with { PortalTicketMaxLifetime = Span(v, "PortalTicketMaxLifetimeSeconds", TimeSpan.FromSeconds(1)) }),
+        new("MaxQueueWaitSeconds", false, (s, v) => s with { MaxQueueWait = Span(v, "MaxQueueWaitSeconds", TimeSpan.FromSeconds(1)) }),
         new("TrustedProxies", false, (s, v) => s with { TrustedProxies = Networks(v, "TrustedProxies") }),
     ];
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pathwarden.Platform;
@@ -12,12 +13,11 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal static class RequestPipeline
 {
-    /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
+    /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+        Func<CallContext, TRequest, TResult> operation, CallGate gate)
         where TRequest : class
     {
-        bool entered = false;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
@@ -25,16 +25,12 @@ internal static class RequestPipeline
             Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
             TRequest request = await ReadBody<TRequest>(ctx.Request);
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
-            if (gate is not null)
-            {
-                await gate.WaitAsync(ctx.RequestAborted);
-                entered = true;
-            }
+            long entered = await gate.Enter(ctx.RequestAborted);
             TResult result;
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
-                if (entered) gate!.Release();
+                gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
@@ -66,6 +62,9 @@ internal static class RequestPipeline
         }
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
+        // Whole seconds, rounded up, as the header takes them.
+        if (refusal.RetryAfter is { } retry)
+            ctx.Response.Headers.RetryAfter = ((long)Math.Ceiling(Math.Max(1, retry.TotalSeconds))).ToString(CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
     }
 

@@ -46,13 +46,16 @@ public abstract class ParallelLoginTests : IAsyncLifetime
         foreach (var s in servers) await s.DisposeAsync();
     }
 
-    private async Task<int> LoginCode(Uri instance, string password)
+    private async Task<int> LoginCode(Uri instance, string password) => (await Login(instance, password)).Code;
+
+    /// <summary>The answer's error code (0 for a login) and its retry time.</summary>
+    private async Task<(int Code, TimeSpan? RetryAfter)> Login(Uri instance, string password)
     {
         string body = JsonSerializer.Serialize(new EmailLoginRequest(Settings.MobileTitleId, "owner@example.com", password), BackendJson.Options);
         using var content = new StringContent(body, Encoding.UTF8, "application/json");
         using var response = await http.PostAsync(new Uri(instance, BackendPaths.LoginWithEmail.TrimStart('/')), content);
         string text = await response.Content.ReadAsStringAsync();
-        return response.IsSuccessStatusCode ? 0 : BackendFixture.ReadError(text).ErrorCode;
+        return (response.IsSuccessStatusCode ? 0 : BackendFixture.ReadError(text).ErrorCode, response.Headers.RetryAfter?.Delta);
     }
 
     [Fact]
@@ -71,13 +74,14 @@ public abstract class ParallelLoginTests : IAsyncLifetime
         var guesses = Enumerable.Range(0, 40).Select(i => Task.Run(async () =>
         {
             go.Wait();
-            return await LoginCode(instances[i % instances.Count], "guess-" + i);
+            return await Login(instances[i % instances.Count], "guess-" + i);
         })).ToArray();
         go.Set();
-        int[] codes = await Task.WhenAll(guesses);
+        var answers = await Task.WhenAll(guesses);
 
-        Assert.Equal(FreeFailures, codes.Count(c => c == BackendErrorCode.InvalidEmailOrPassword));
-        Assert.Equal(40 - FreeFailures, codes.Count(c => c == BackendErrorCode.TooManyAttempts));
+        Assert.Equal(FreeFailures, answers.Count(a => a.Code == BackendErrorCode.InvalidEmailOrPassword));
+        // The refused are told to wait out the first delay.
+        Assert.Equal(40 - FreeFailures, answers.Count(a => a.Code == BackendErrorCode.TooManyAttempts && a.RetryAfter == LoginThrottle.FirstDelay));
         // The right password from that address now waits too; once the delay is over it logs in.
         Assert.Equal(BackendErrorCode.TooManyAttempts, await LoginCode(instances[^1], "right-password"));
         Clock.Advance(LoginThrottle.FirstDelay);
