@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pathwarden.Platform;
@@ -62,9 +61,8 @@ internal static class RequestPipeline
         }
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
-        // Whole seconds, rounded up, as the header takes them.
-        if (refusal.RetryAfter is { } retry)
-            ctx.Response.Headers.RetryAfter = ((long)Math.Ceiling(Math.Max(1, retry.TotalSeconds))).ToString(CultureInfo.InvariantCulture);
+        if (refusal.RetryAfter is { } wait)
+            ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
     }
 

@@ -10,7 +10,7 @@ public sealed class BackendException(int code, string message) : Exception(messa
 {
     public int Code { get; } = code;
 
-    /// <summary>When set, the caller may try again after this long and not before; sent as the Retry-After header.</summary>
+    /// <summary>When set, how long the caller should wait before trying again (sent as Retry-After, in whole seconds).</summary>
     public TimeSpan? RetryAfter { get; init; }
 
     /// <summary>The HTTP status the answer carries; the client reads the code from the body, the status is for people with curl.</summary>

@@ -40,8 +40,6 @@ public static class BackendErrorCode
     public const int TournamentNotOpen = 1017;
     /// <summary>The tournament to claim is still running, or the caller did not join it.</summary>
     public const int TournamentNothingToClaim = 1018;
-    /// <summary>The service is too busy to answer this call in time; the answer carries when to try again. Nothing was done.</summary>
-    public const int ServiceBusy = 1020;
     /// <summary>No session, or an unknown or expired one: the game must log in again. The only lost-login code this service sends.</summary>
     public const int SessionExpired = 1074;
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>
@@ -49,6 +47,8 @@ public static class BackendErrorCode
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>
     public const int SessionInvalid = 1328;
     public const int InvalidEmailOrPassword = 1142;
+    /// <summary>The service is too busy to answer this call in time; try again after the answer's Retry-After seconds. Nothing was done.</summary>
+    public const int ServiceBusy = 1021;
 
     public static bool IsLostLogin(int code) => code is SessionExpired or NotAuthenticated or SessionInvalid;
 }
