@@ -21,9 +21,10 @@ internal static class BackendRoutes
     /// <summary>
     /// The other calls use the store at most this many at once (each holds a thread while it does):
     /// enough that concurrent saves share their commits, few enough that a flood waits in the
-    /// queue, and is refused from there, rather than in the store's own locks and pools.
+    /// queue, and is refused from there, rather than in the store's own locks and pools (with the
+    /// hashing calls, below PostgreSQL's pool of 100 connections an instance).
     /// </summary>
-    public const int StoreCalls = 128;
+    public const int StoreCalls = 64;
 
     public static void Map(WebApplication app, BackendService service, BackendSettings settings)
     {

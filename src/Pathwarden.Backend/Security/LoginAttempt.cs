@@ -15,13 +15,6 @@ internal sealed class LoginAttempt(IBackendStore store, IReadOnlyList<long> plac
     /// <summary>The check failed: the failure stays counted as it was taken (nothing to write).</summary>
     public void Failed() => settled = true;
 
-    /// <summary>The attempt named nothing to check (an unknown install): it counts for the address only.</summary>
-    public void FailedForAddressOnly()
-    {
-        settled = true;
-        if (places.Count > 1) store.SettleLoginAttempt([places[1]], null);
-    }
-
     /// <summary>The login succeeded: its own place goes, and the pair's earlier failures are forgiven (not the address's).</summary>
     public void Succeeded()
     {

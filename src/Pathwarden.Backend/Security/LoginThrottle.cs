@@ -31,25 +31,35 @@ internal sealed class LoginThrottle(IBackendStore store, int freeFailures, int p
         var now = clock.GetUtcNow();
         string? pairKey = accountKey is null ? null : PairKey(accountKey, address);
         string[] keys = pairKey is null ? [AddressKey(address)] : [AddressKey(address), pairKey];
-        var ids = store.ReserveLoginAttempt(keys, now, now - window, counts =>
-        {
-            if (counts[0].Count >= perAddress)
-                throw new BackendException(BackendErrorCode.TooManyAttempts, "too many failed logins from this address; try again in a few minutes")
-                {
-                    RetryAfter = window,
-                };
-            if (pairKey is null || counts[1].Count < freeFailures) return;
-            var wait = DelayOf(counts[1].Count - freeFailures) - (now - counts[1].Last!.Value);
-            if (wait > TimeSpan.Zero)
+        var places = store.ReserveLoginAttempt(keys, now, now - window, counts => Refuse(counts, now));
+        return new LoginAttempt(store, places, pairKey);
+    }
+
+    /// <summary>Refuses as <see cref="Begin"/> does, but takes no place: for a login that checks no secret (a new install's first).</summary>
+    public void Check(string accountKey, string address)
+    {
+        var now = clock.GetUtcNow();
+        Refuse([store.CountLoginFailures(AddressKey(address), now - window), store.CountLoginFailures(PairKey(accountKey, address), now - window)], now);
+    }
+
+    /// <param name="counts">the address's failures, then the pair's when the attempt names an account</param>
+    private void Refuse(IReadOnlyList<LoginFailures> counts, DateTimeOffset now)
+    {
+        if (counts[0].Count >= perAddress)
+            throw new BackendException(BackendErrorCode.TooManyAttempts, "too many failed logins from this address; try again in a few minutes")
             {
-                long seconds = Math.Max(1, (wait.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond);
-                throw new BackendException(BackendErrorCode.TooManyAttempts, $"too many failed logins; try again in {seconds} s")
-                {
-                    RetryAfter = TimeSpan.FromSeconds(seconds),
-                };
-            }
-        });
-        return new LoginAttempt(store, ids, pairKey);
+                RetryAfter = window,
+            };
+        if (counts.Count < 2 || counts[1].Count < freeFailures) return;
+        var wait = DelayOf(counts[1].Count - freeFailures) - (now - counts[1].Last!.Value);
+        if (wait > TimeSpan.Zero)
+        {
+            long seconds = Math.Max(1, (wait.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond);
+            throw new BackendException(BackendErrorCode.TooManyAttempts, $"too many failed logins; try again in {seconds} s")
+            {
+                RetryAfter = TimeSpan.FromSeconds(seconds),
+            };
+        }
     }
 
     /// <summary>The wait after the (n+1)-th failure beyond the free ones: 1 s doubled n times, at most the window.</summary>

@@ -11,16 +11,20 @@ public sealed partial class BackendService
         CheckTitle(r.TitleId);
         string deviceId = InputRules.Text(r.DeviceId, "deviceId", 1, BackendLimits.MaxIdLength);
         string secret = InputRules.Text(r.DeviceSecret, "deviceSecret", BackendLimits.MinDeviceSecretLength, BackendLimits.MaxDeviceSecretLength);
-        using var attempt = throttle.Begin("device:" + deviceId, address);
+        string key = "device:" + deviceId;
 
         var account = store.FindAccount(AccountKey.DeviceId, deviceId);
         if (account is null)
         {
             if (!r.CreateAccount)
             {
-                attempt.FailedForAddressOnly();
+                // An unknown install counts against the address alone.
+                using var unknown = throttle.Begin(null, address);
+                unknown.Failed();
                 throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this install");
             }
+            // A new install's first login checks no secret, so it takes no place; a throttled pair or address still waits.
+            throttle.Check(key, address);
             creations.Take(address);
             string hash = hasher.Hash(secret);
             for (int tries = 0; tries < 3; tries++)
@@ -34,6 +38,7 @@ public sealed partial class BackendService
             if (account is null) throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
         }
 
+        using var attempt = throttle.Begin(key, address);
         if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
         {
             attempt.Failed();
