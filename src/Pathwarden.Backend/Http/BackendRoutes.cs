@@ -35,7 +35,7 @@ internal static class BackendRoutes
 
         void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, CallGate? gate = null)
             where TRequest : class =>
-            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, gate ?? storage));
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, storage, gate));
 
         Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address), hashing);
         Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address), hashing);

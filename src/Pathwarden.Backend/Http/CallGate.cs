@@ -23,16 +23,18 @@ internal sealed class CallGate(string what, int places, TimeSpan maxWait)
     private long averageHold;
 
     /// <summary>Waits for a place; give it back with <see cref="Leave"/>.</summary>
+    /// <param name="waited">how long the call has waited already in another gate (or this one), which its wait here makes up</param>
     /// <returns>when the place was taken (a stopwatch timestamp), for <see cref="Leave"/></returns>
     /// <exception cref="BackendException">with <see cref="BackendErrorCode.ServiceBusy"/> and a retry time when no place comes in time</exception>
-    public async Task<long> Enter(CancellationToken aborted)
+    public async Task<long> Enter(CancellationToken aborted, TimeSpan waited = default)
     {
         if (slots.Wait(0)) return Stopwatch.GetTimestamp();
+        var budget = maxWait - waited;
         int queued = Interlocked.Increment(ref waiting);
         try
         {
-            if (ExpectedWait(queued) > maxWait) throw Busy(queued);
-            if (!await slots.WaitAsync(maxWait, aborted)) throw Busy(queued);
+            if (budget <= TimeSpan.Zero || ExpectedWait(queued) > budget) throw Busy(queued);
+            if (!await slots.WaitAsync(budget, aborted)) throw Busy(queued);
             return Stopwatch.GetTimestamp();
         }
         finally
@@ -47,9 +49,10 @@ internal sealed class CallGate(string what, int places, TimeSpan maxWait)
 
     private BackendException Busy(int queued)
     {
-        // Until the queue has drained, spread over as much again so the refused do not all come back in the same second.
-        double drain = Math.Max(ExpectedWait(queued).TotalSeconds, maxWait.TotalSeconds);
-        double seconds = Math.Clamp(Math.Ceiling(drain * (1 + Random.Shared.NextDouble())), 1, LongestRetry.TotalSeconds);
+        // The queue has room for this call again once it has worked off what lies beyond its bound;
+        // spread over one bound more, so that the refused come back apart, not all in one second.
+        double beyond = Math.Max(0, ExpectedWait(queued).TotalSeconds - maxWait.TotalSeconds);
+        double seconds = Math.Clamp(Math.Ceiling(beyond + maxWait.TotalSeconds * Random.Shared.NextDouble()), 1, LongestRetry.TotalSeconds);
         string text = ((int)seconds).ToString(CultureInfo.InvariantCulture);
         return new BackendException(BackendErrorCode.ServiceBusy, $"the service is too busy for {what} just now; try again in {text} s")
         {
