@@ -31,9 +31,12 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
     public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
     {
         EnsureOfferSchema(c);
-        // A known transaction id inserts nothing: the first completion is the only one credited.
+        // A known transaction id inserts nothing: the first completion is the only one credited. An
+        // offer this player has completed before inserts nothing either: each offer pays a player once.
         return Execute(c, """
-            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at) VALUES ($x, $p, $o, $a, $t)
+            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at)
+            SELECT $x, $p, $o, $a, $t
+            WHERE NOT EXISTS (SELECT 1 FROM offer_credits WHERE player_id = $p AND offer_id = $o)
             ON CONFLICT (transaction_id) DO NOTHING;
             """, ("$x", credit.TransactionId), ("$p", playerId), ("$o", credit.OfferId), ("$a", credit.Amount),
             ("$t", now.ToUnixTimeMilliseconds())) == 1;
