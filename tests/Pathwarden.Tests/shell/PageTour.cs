@@ -39,7 +39,7 @@ internal sealed class PageTour : GameSceneFixture
     public static readonly string[] Pages =
     [
         "battle", "hero shop", "hero overview", "research", "runestones", "skill tree", "artifacts", "cards",
-        "event shop", "achievements", "missions", "leaderboards", "store", "offer wall", "settings", "cloud account",
+        "event shop", "achievements", "missions", "leaderboards", "store", "offer wall", "settings", "faq", "change log", "cloud account",
         "minigames", "boss rush", "tournament", "tournament claim", "welcome back", "daily play", "advert offer",
         "offer wall, speed owned", "hero info", "level-up", "build list",
     ];
@@ -70,6 +70,8 @@ internal sealed class PageTour : GameSceneFixture
             case "store": Tab(5); ui.clickedStorePanelButton(0); break;
             case "offer wall": Tab(5); ui.clickedStorePanelButton(1); break;
             case "settings": Tab(6); ui.clickedSettingsPanelButton(0); break;
+            case "faq": Tab(6); ui.clickedSettingsPanelButton(1); break;
+            case "change log": Tab(6); ui.clickedSettingsPanelButton(2); break;
             case "cloud account": Tab(6); ui.clickedSettingsPanelButton(3); break;
             case "minigames":
                 Gm.orcHordeNextTime = 2777;
