@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pathwarden.Platform;
@@ -12,29 +13,28 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal static class RequestPipeline
 {
-    /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
+    /// <param name="storage">the store's gate, which the session's check waits for too</param>
+    /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy; the store's when null</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+        Func<CallContext, TRequest, TResult> operation, CallGate storage, CallGate? gate = null)
         where TRequest : class
     {
-        bool entered = false;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
                 throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
-            Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
+            var arrived = Stopwatch.GetTimestamp();
+            Caller? caller = needsSession ? await Authenticate(ctx, service, storage) : null;
+            // The body is read holding no place: a slow sender keeps no other call waiting.
             TRequest request = await ReadBody<TRequest>(ctx.Request);
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
-            if (gate is not null)
-            {
-                await gate.WaitAsync(ctx.RequestAborted);
-                entered = true;
-            }
+            gate ??= storage;
+            long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
             TResult result;
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
-                if (entered) gate!.Release();
+                gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
@@ -66,7 +66,17 @@ internal static class RequestPipeline
         }
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
+        if (refusal.RetryAfter is { } wait)
+            ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
+    }
+
+    // The session is read from the store, so its check waits for a place there like the operation.
+    private static async Task<Caller> Authenticate(HttpContext ctx, BackendService service, CallGate storage)
+    {
+        long entered = await storage.Enter(ctx.RequestAborted);
+        try { return service.Authenticate(BearerToken(ctx.Request)); }
+        finally { storage.Leave(entered); }
     }
 
     private static async Task<TRequest> ReadBody<TRequest>(HttpRequest request)
@@ -101,7 +111,8 @@ internal static class RequestPipeline
         return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : null;
     }
 
-    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    // The forwarded-headers middleware (when proxies are trusted) has already put the forwarded caller here.
+    private static string Address(HttpContext ctx) => CallerAddress.KeyOf(ctx.Connection.RemoteIpAddress);
 
     private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
 }
