@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pathwarden.Platform;
@@ -24,24 +25,27 @@ internal static class RequestPipeline
         return o;
     }
 
-    /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused</param>
-    /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
+    /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused at once</param>
+    /// <param name="storage">the store's gate, which the session's check waits for too</param>
+    /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy; the store's when null</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, PlayerCallLimit perPlayer, SemaphoreSlim? gate = null)
+        Func<CallContext, TRequest, TResult> operation, PlayerCallLimit perPlayer, CallGate storage, CallGate? gate = null)
         where TRequest : class
     {
-        bool entered = false;
         Caller? caller = null;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
                 throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
+            var arrived = Stopwatch.GetTimestamp();
             if (needsSession)
             {
-                var who = service.Authenticate(BearerToken(ctx.Request));
+                var who = await Authenticate(ctx, service, storage);
                 perPlayer.Enter(who.PlayerId);
                 caller = who;
             }
+            // The body is read holding no place of the store's: a slow sender keeps no other
+            // player's call waiting (only a place of its own player's).
             TRequest request;
             try { request = await ReadBody<TRequest>(ctx.Request); }
             catch (IOException ex) when (ex is not BadHttpRequestException)
@@ -52,16 +56,13 @@ internal static class RequestPipeline
                 return;
             }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
-            if (gate is not null)
-            {
-                await gate.WaitAsync(ctx.RequestAborted);
-                entered = true;
-            }
+            gate ??= storage;
+            long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
             TResult result;
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
-                if (entered) gate!.Release();
+                gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
@@ -103,6 +104,14 @@ internal static class RequestPipeline
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
     }
 
+    // The session is read from the store, so its check waits for a place there like the operation.
+    private static async Task<Caller> Authenticate(HttpContext ctx, BackendService service, CallGate storage)
+    {
+        long entered = await storage.Enter(ctx.RequestAborted);
+        try { return service.Authenticate(BearerToken(ctx.Request)); }
+        finally { storage.Leave(entered); }
+    }
+
     private static async Task<TRequest> ReadBody<TRequest>(HttpRequest request)
         where TRequest : class
     {
@@ -135,7 +144,8 @@ internal static class RequestPipeline
         return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : null;
     }
 
-    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    // The forwarded-headers middleware (when proxies are trusted) has already put the forwarded caller here.
+    private static string Address(HttpContext ctx) => CallerAddress.KeyOf(ctx.Connection.RemoteIpAddress);
 
     private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
 }

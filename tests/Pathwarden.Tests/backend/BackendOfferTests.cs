@@ -52,6 +52,7 @@ public class BackendOfferTests : BackendTestBase
         Assert.Single(Credits(first));
         Assert.Single(Credits(first)); // asked again without banking: still there
         Assert.Empty(Credits(second, "tx-shared-0001")); // banking another's credit does nothing
+        Assert.Single(Credits(first)); // so its owner, naming nothing, is still offered it
         Assert.Empty(Credits(first, "tx-shared-0001"));
         Assert.Empty(Credits(first));
     }

@@ -7,4 +7,5 @@ internal enum LockSpace
     PlayerData = 731_002,
     AccountCreations = 731_003,
     OfferCredits = 731_004,
+    LoginAttempts = 731_005,
 }

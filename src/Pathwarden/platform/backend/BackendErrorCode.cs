@@ -51,6 +51,8 @@ public static class BackendErrorCode
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>
     public const int SessionInvalid = 1328;
     public const int InvalidEmailOrPassword = 1142;
+    /// <summary>The service is too busy to answer this call in time; try again after the answer's Retry-After seconds. Nothing was done.</summary>
+    public const int ServiceBusy = 1021;
 
     public static bool IsLostLogin(int code) => code is SessionExpired or NotAuthenticated or SessionInvalid;
 }

@@ -36,6 +36,9 @@ public abstract partial class StoreContractTests
         Assert.Equal([new OfferCredit("tx-0001-aaaa", "survey-short", 120), new OfferCredit("tx-0002-bbbb", "install-starforge", 450)],
             ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(3)));
         Assert.Empty(ledger.BankAndReadOfferCredits("P2", ["tx-0001-aaaa"], T0.AddSeconds(4)));
+        // P2 naming P1's credit banked nothing: P1, naming none, is still offered both.
+        Assert.Equal([new OfferCredit("tx-0001-aaaa", "survey-short", 120), new OfferCredit("tx-0002-bbbb", "install-starforge", 450)],
+            ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(4)));
         Assert.Equal([new OfferCredit("tx-0002-bbbb", "install-starforge", 450)], ledger.BankAndReadOfferCredits("P1", ["tx-0001-aaaa"], T0.AddSeconds(5)));
         Assert.Empty(ledger.BankAndReadOfferCredits("P1", ["tx-0002-bbbb"], T0.AddSeconds(6)));
     }

@@ -111,6 +111,27 @@ public class GiftTests
         Assert.Equal("No Gift Today", ((DialogPanel)f.Ui.iapBlackBg!).Title.Value);
     }
 
+    /// <summary>
+    /// Paid on the 5th, the game's clock has just passed midnight while the service, a few seconds
+    /// behind, still grants the gift of the 5th: the game pays a day once, whatever the service says.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void AGrantedGiftOfADayAlreadyPaidPaysNothing(int grantedDay, bool paid)
+    {
+        using var f = Fixture();
+        (f.Gm.currTime, f.Gm.lastGiftDate, f.Gm.resGems) = (new DateTime(2026, 3, 6, 0, 0, 5), "2026-03-05 00:00:00", 10);
+        f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(true, new DateTime(2026, 3, grantedDay), Gems: 3));
+
+        Tap(f);
+
+        Assert.Equal(1, f.Backend.CountOf(BackendOperation.ClaimGift));
+        Assert.Equal(paid ? 13 : 10, f.Gm.resGems);
+        Assert.Equal(paid ? "2026-03-06 00:00:00" : "2026-03-05 00:00:00", f.Gm.lastGiftDate);
+        Assert.True(f.Ui.giftButton!.Interactable);
+    }
+
     [Fact]
     public void NotConnectedDoesNothing()
     {
