@@ -57,6 +57,13 @@ public sealed record BackendSettings
     public TimeSpan PortalTicketMaxLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
     /// <summary>
+    /// Calls of one player an instance handles at once; more are refused at once with a retry time.
+    /// The game has at most eight in flight (the six board reads of the leaderboards page, a save
+    /// and a statistics upload).
+    /// </summary>
+    public int CallsInFlightPerPlayer { get; init; } = 8;
+
+    /// <summary>
     /// The reverse proxies and load balancers in front of the service (single addresses or networks):
     /// only a request whose peer is one of them has its caller's address taken from the forwarded
     /// header; every other caller's forwarded header is ignored. Empty: the peer is the caller.
@@ -108,6 +115,7 @@ public sealed record BackendSettings
         if (AccountCreationWindow <= TimeSpan.Zero) return "AccountCreationWindowSeconds (the window of the account limit) must be positive";
         if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "PortalTicketMaxLifetimeSeconds (the longest a portal ticket may still be valid for) must be positive";
         if (MaxQueueWait <= TimeSpan.Zero || MaxQueueWait > TimeSpan.FromSeconds(8)) return "MaxQueueWaitSeconds must be above 0 and at most 8 (the game's client waits 10 s for an answer)";
+        if (CallsInFlightPerPlayer < 1) return "CallsInFlightPerPlayer (calls of one player at once) must be at least 1";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
         return null;
     }

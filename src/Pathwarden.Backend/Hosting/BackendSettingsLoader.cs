@@ -52,6 +52,7 @@ public static class BackendSettingsLoader
         new("PortalTicketMaxLifetimeSeconds", false, (s, v) => s with { PortalTicketMaxLifetime = Span(v, "PortalTicketMaxLifetimeSeconds", TimeSpan.FromSeconds(1)) }),
         new("MaxQueueWaitSeconds", false, (s, v) => s with { MaxQueueWait = Span(v, "MaxQueueWaitSeconds", TimeSpan.FromSeconds(1)) }),
         new("TrustedProxies", false, (s, v) => s with { TrustedProxies = Networks(v, "TrustedProxies") }),
+        new("CallsInFlightPerPlayer", false, (s, v) => s with { CallsInFlightPerPlayer = Int(v, "CallsInFlightPerPlayer") }),
     ];
 
     public const string SettingsFileVariable = "PATHWARDEN_SETTINGS";

@@ -32,10 +32,11 @@ internal static class BackendRoutes
         // client gives up on it (10 s); what would wait longer is refused as busy at once.
         var hashing = new CallGate("logins", HashingCalls, settings.MaxQueueWait);
         var storage = new CallGate("this call", StoreCalls, settings.MaxQueueWait);
+        var perPlayer = new PlayerCallLimit(settings.CallsInFlightPerPlayer);
 
         void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, CallGate? gate = null)
             where TRequest : class =>
-            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, storage, gate));
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, perPlayer, storage, gate));
 
         Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address), hashing);
         Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address), hashing);

@@ -8,25 +8,53 @@ namespace Pathwarden.Backend;
 
 /// <summary>
 /// One request from body to answer: JSON only, the session checked first (when the operation
-/// needs one), the body read strictly, the operation run, and every failure turned into an
+/// needs one) and one of its player's places in flight taken, the body read strictly (no text
+/// that a store cannot keep), the operation run, and every failure turned into an
 /// <see cref="ErrorAnswer"/> with its code. A refused request changes nothing.
 /// </summary>
 internal static class RequestPipeline
 {
+    // The shared wire options, with every text of a request checked as it is read.
+    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
+
+    private static JsonSerializerOptions CreateReadOptions()
+    {
+        var o = new JsonSerializerOptions(BackendJson.Options);
+        o.Converters.Add(new StorableTextConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused at once</param>
     /// <param name="storage">the store's gate, which the session's check waits for too</param>
     /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy; the store's when null</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, CallGate storage, CallGate? gate = null)
+        Func<CallContext, TRequest, TResult> operation, PlayerCallLimit perPlayer, CallGate storage, CallGate? gate = null)
         where TRequest : class
     {
+        Caller? caller = null;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
                 throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
             var arrived = Stopwatch.GetTimestamp();
-            Caller? caller = needsSession ? await Authenticate(ctx, service, storage) : null;
-            // The body is read holding no place: a slow sender keeps no other call waiting.
-            TRequest request = await ReadBody<TRequest>(ctx.Request);
+            if (needsSession)
+            {
+                var who = await Authenticate(ctx, service, storage);
+                perPlayer.Enter(who.PlayerId);
+                caller = who;
+            }
+            // The body is read holding no place of the store's: a slow sender keeps no other
+            // player's call waiting (only a place of its own player's).
+            TRequest request;
+            try { request = await ReadBody<TRequest>(ctx.Request); }
+            catch (IOException ex) when (ex is not BadHttpRequestException)
+            {
+                // The caller's connection broke with its request half sent: nothing was done, and
+                // nobody is left to answer; no internal error of the service. (A body Kestrel
+                // refuses, too large or cut short, is answered below with its own code.)
+                return;
+            }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
             gate ??= storage;
             long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
@@ -38,13 +66,18 @@ internal static class RequestPipeline
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
-        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        catch (Exception ex) when (ex is OperationCanceledException or IOException and not BadHttpRequestException && ctx.RequestAborted.IsCancellationRequested)
         {
-            // The caller gave up while waiting: nothing was done, and nobody is left to answer.
+            // The caller gave up while waiting, or went before its answer was written: nobody is
+            // left to answer, and nothing failed here.
         }
         catch (Exception ex)
         {
             await Fail(ctx, ex);
+        }
+        finally
+        {
+            if (caller is not null) perPlayer.Leave(caller.PlayerId);
         }
     }
 
@@ -84,7 +117,7 @@ internal static class RequestPipeline
     {
         try
         {
-            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, BackendJson.Options)
+            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, ReadOptions)
                 ?? throw BackendException.Invalid("the request body must be a JSON object");
         }
         catch (JsonException ex)

@@ -22,7 +22,7 @@ public sealed class BackendException(int code, string message) : Exception(messa
         BackendErrorCode.AccountNotFound => 404,
         BackendErrorCode.EmailNotAvailable or BackendErrorCode.UsernameNotAvailable or BackendErrorCode.AccountAlreadyLinked => 409,
         BackendErrorCode.RequestTooLarge or BackendErrorCode.PlayerDataQuotaExceeded => 413,
-        BackendErrorCode.TooManyAttempts or BackendErrorCode.TooManyAccounts => 429,
+        BackendErrorCode.TooManyAttempts or BackendErrorCode.TooManyAccounts or BackendErrorCode.TooManyCallsInFlight => 429,
         BackendErrorCode.ServiceBusy => 503,
         _ => 400,
     };

@@ -23,7 +23,8 @@ public sealed partial class PostgresBackendStore : IOfferCreditStore
 
     public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now) => Write(c =>
     {
-        foreach (var id in banked)
+        // Rows in transaction-id order: two banking calls of one player cannot wait on each other crosswise.
+        foreach (var id in banked.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
             Execute(c, "UPDATE offer_credits SET banked_at = @t WHERE transaction_id = @x AND player_id = @p AND banked_at IS NULL;",
                 ("@t", now.ToUnixTimeMilliseconds()), ("@x", id), ("@p", playerId));
         using var cmd = Sql(c, """
