@@ -93,8 +93,10 @@ internal static class RequestPipeline
         };
         if (refusal is null)
         {
-            // The message of a store or runtime failure names no request value (SQL is parameterised).
-            Log.Error($"backend: {ctx.Request.Path} failed: {ex.GetType().Name}: {ex.Message}");
+            // The message of a store or runtime failure names no request value (SQL is parameterised),
+            // and the stack names only our own methods: with it, an internal error seen once under
+            // load can be traced to its statement.
+            Log.Error($"backend: {ctx.Request.Path} failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             refusal = new BackendException(BackendErrorCode.InternalError, "the service failed to handle the request");
         }
         if (ctx.Response.HasStarted) return;
