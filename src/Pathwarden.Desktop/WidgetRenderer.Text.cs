@@ -55,19 +55,11 @@ public sealed partial class WidgetRenderer
         return w;
     }
 
-    private static float FirstLineTop(VerticalAlign align, Rectangle r, float height) => align switch
-    {
-        VerticalAlign.Top => r.Y,
-        VerticalAlign.Bottom => r.Y + r.Height - height,
-        _ => r.Y + (r.Height - height) * 0.5f,
-    };
+    private static float FirstLineTop(VerticalAlign align, Rectangle r, float height) =>
+        TextAlignment.FirstLineTop(align, r.Y, r.Height, height);
 
-    private static float LineStart(HorizontalAlign align, Rectangle r, float width) => align switch
-    {
-        HorizontalAlign.Left => r.X,
-        HorizontalAlign.Right => r.X + r.Width - width,
-        _ => r.X + (r.Width - width) * 0.5f,
-    };
+    private static float LineStart(HorizontalAlign align, Rectangle r, float width) =>
+        TextAlignment.LineStart(align, r.X, r.Width, width);
 
     private unsafe void DrawChars(LoadedFont font, ReadOnlySpan<char> chars, float x, float y, Raylib_cs.Color color)
     {

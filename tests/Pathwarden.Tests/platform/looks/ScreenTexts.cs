@@ -274,19 +274,11 @@ internal sealed class ScreenTexts
         return new UiRect(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
     }
 
-    private static float FirstLineTop(VerticalAlign align, UiRect r, float height) => align switch
-    {
-        VerticalAlign.Top => r.Y,
-        VerticalAlign.Bottom => r.Y + r.Height - height,
-        _ => r.Y + (r.Height - height) * 0.5f,
-    };
+    private static float FirstLineTop(VerticalAlign align, UiRect r, float height) =>
+        TextAlignment.FirstLineTop(align, r.Y, r.Height, height);
 
-    private static float LineStart(HorizontalAlign align, UiRect r, float width) => align switch
-    {
-        HorizontalAlign.Left => r.X,
-        HorizontalAlign.Right => r.X + r.Width - width,
-        _ => r.X + (r.Width - width) * 0.5f,
-    };
+    private static float LineStart(HorizontalAlign align, UiRect r, float width) =>
+        TextAlignment.LineStart(align, r.X, r.Width, width);
 
     /// <summary>The widget's ancestor that hangs directly from its canvas's root: the panel or bar it belongs to.</summary>
     private static Widget TopLevel(Widget w)
