@@ -32,7 +32,11 @@ public sealed class ShapeMeshCache : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < batches.Count; i++) Raylib.UnloadMesh(batches[i].Mesh);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            Raylib.UnloadMesh(batches[i].Mesh);
+            HeldObjects.MeshUnloaded();
+        }
         batches.Clear();
         index.Clear();
     }
@@ -52,6 +56,7 @@ public sealed class ShapeMeshCache : IDisposable
             mesh.Normals[i * 3] = q.X; mesh.Normals[i * 3 + 1] = q.Y; mesh.Normals[i * 3 + 2] = q.Z;
         }
         Raylib.UploadMesh(ref mesh, false);
+        HeldObjects.MeshLoaded();
         return mesh;
     }
 }

@@ -63,8 +63,13 @@ public sealed partial class WorldRenderer
     private void EnsureTarget(int width, int height)
     {
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            HeldObjects.RenderTextureUnloaded();
+        }
         target = Raylib.LoadRenderTexture(width, height);
+        HeldObjects.RenderTextureLoaded();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }
