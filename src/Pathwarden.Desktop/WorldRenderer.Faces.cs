@@ -56,6 +56,8 @@ public sealed partial class WorldRenderer
     {
         if (immediateTriangles.TryGetValue(key, out int n)) return n;
         n = ShapeGeometry.Build(key).TriangleCount;
+        // Squashed shapes keep making new keys; a memo of counts needs no more than the meshes' bound.
+        if (immediateTriangles.Count >= ShapeMeshCache.MaxMeshes) immediateTriangles.Clear();
         immediateTriangles[key] = n;
         return n;
     }
