@@ -14,6 +14,7 @@ public sealed class SoakMeter
     private long start;
     private int framesBeforeGame;
     private int framesThisMinute;
+    private (long All, long Main) allocated;
     private bool failed;
 
     public SoakMeter(SoakOptions options)
@@ -24,6 +25,9 @@ public sealed class SoakMeter
 
     public bool Done { get; private set; }
 
+    /// <summary>The run's exit code: 1 when the report could not be written.</summary>
+    public int ExitCode => failed ? 1 : 0;
+
     /// <summary>Once a frame, after it is drawn; <paramref name="gameRunning"/> says whether the game scene runs.</summary>
     public void Frame(bool gameRunning)
     {
@@ -32,6 +36,7 @@ public sealed class SoakMeter
         {
             if (!gameRunning && ++framesBeforeGame < 900) return;
             start = Stopwatch.GetTimestamp();
+            allocated = SoakSample.Totals();
             Write(SoakReport.Header + "\n", append: false);
             Sample(0);
             return;
@@ -45,12 +50,10 @@ public sealed class SoakMeter
         Done = true;
     }
 
-    /// <returns>The exit code for the run: 1 when the report could not be written.</returns>
-    public int ExitCode => failed ? 1 : 0;
-
     private void Sample(int minute)
     {
-        var sample = SoakSample.Take(minute, framesThisMinute);
+        var sample = SoakSample.Take(minute, framesThisMinute, allocated);
+        allocated = SoakSample.Totals();
         framesThisMinute = 0;
         samples.Add(sample);
         Write(SoakReport.Line(sample) + "\n", append: true);

@@ -4,7 +4,8 @@ using System.Text;
 namespace Pathwarden.Desktop;
 
 /// <summary>
-/// The soak mode's report: a header, one line a minute (memory in MiB, counts as they are) and,
+/// The soak mode's report: a header, one line a minute (memory in MiB, the minute's managed
+/// allocations in KiB, counts as they are; <see cref="SoakSample"/>) and,
 /// at the end, how much the resident memory and the heap grew over the whole run and over its
 /// last <see cref="LateMinutes"/> minutes (the part after warm-up that must stay flat).
 /// </summary>
@@ -13,13 +14,13 @@ public static class SoakReport
     public const int LateMinutes = 30;
 
     public const string Header =
-        "minute rss_mib rss_anon_mib rss_file_mib heap_mib heap_committed_mib gen2 frames textures render_textures meshes shaders fonts sounds";
+        "minute rss_mib rss_anon_mib rss_file_mib heap_mib heap_committed_mib gcs gen2 frames alloc_kib main_alloc_kib textures render_textures meshes shaders fonts sounds";
 
     public static string Line(in SoakSample s)
     {
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{s.Minute} {Mib(s.Memory.RssKiB * 1024)} {Mib(s.Memory.AnonKiB * 1024)} {Mib(s.Memory.FileKiB * 1024)} ")
-            + string.Create(c, $"{Mib(s.HeapBytes)} {Mib(s.CommittedBytes)} {s.FullCollections} {s.Frames} ")
+            + string.Create(c, $"{Mib(s.HeapBytes)} {Mib(s.CommittedBytes)} {s.Collections} {s.FullCollections} {s.Frames} {s.AllocatedBytes / 1024} {s.MainAllocatedBytes / 1024} ")
             + string.Create(c, $"{s.Textures} {s.RenderTextures} {s.Meshes} {s.Shaders} {s.Fonts} {s.Sounds}");
     }
 

@@ -81,11 +81,15 @@ public class ShapeMeshCacheTests
     }
 
     [Fact]
-    public void ABodySquashedAsItDiesPassesAFewDozenKeys()
+    public void ABodyAndItsShieldSquashedAsItDiesPassAFewDozenKeys()
     {
         var keys = new HashSet<ShapeMeshKey>();
         for (int frame = 0; frame <= 3000; frame++) keys.Add(DyingBody(frame / 3000f));
         Assert.InRange(keys.Count, 2, ShapeMeshKey.CapsuleSteps);
+        var rings = new HashSet<ShapeMeshKey>();
+        for (int frame = 0; frame <= 3000; frame++) rings.Add(DyingShield(frame / 3000f));
+        // The band narrows from 0.18 to 0.03 of the diameter: under three octaves.
+        Assert.InRange(rings.Count, 2, 3 * ShapeMeshKey.RingBandStepsPerOctave);
         // Steady capsules of the game's proportions still tell apart.
         Assert.NotEqual(ShapeMeshKey.For(ShapeKind.Capsule, 8, new Vector3(0.65f, 1f, 0.65f)), ShapeMeshKey.For(ShapeKind.Capsule, 8, new Vector3(0.7f, 1f, 0.7f)));
     }

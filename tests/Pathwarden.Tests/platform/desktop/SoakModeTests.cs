@@ -49,7 +49,7 @@ public class SoakModeTests
     }
 
     private static SoakSample At(int minute, long rssMib, long heapMib) =>
-        new(minute, new ProcessMemory(rssMib * 1024, rssMib * 512, rssMib * 512), heapMib << 20, 0, 0, 1800, 12, 0, 7, 1, 12, 0);
+        new(minute, new ProcessMemory(rssMib * 1024, rssMib * 512, rssMib * 512), heapMib << 20, 0, 3, 1, 1800, 300 << 10, 200 << 10, 12, 0, 7, 1, 12, 0);
 
     [Fact]
     public void TheLateGrowthIsCountedOverTheLastHalfHour()
@@ -65,5 +65,5 @@ public class SoakModeTests
 
     [Fact]
     public void AMinutesLineGivesMemoryInMibAndTheCountsAsTheyAre() =>
-        Assert.Equal("7 250.0 125.0 125.0 24.0 0.0 0 1800 12 0 7 1 12 0", SoakReport.Line(At(7, 250, 24)));
+        Assert.Equal("7 250.0 125.0 125.0 24.0 0.0 3 1 1800 300 200 12 0 7 1 12 0", SoakReport.Line(At(7, 250, 24)));
 }
