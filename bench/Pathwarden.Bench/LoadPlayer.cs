@@ -8,8 +8,9 @@ namespace Pathwarden.Bench;
 /// <summary>
 /// One simulated player of the load run: logs in by install, then until the run ends saves its
 /// game (about 16 KiB, as the cloud copy), pushes statistics and reads two boards, as the game
-/// does on its timers but without the waits. Remembers what the service acknowledged so the
-/// run can check afterwards that nothing was lost.
+/// does on its timers but without the waits. A call the service refuses as busy or throttled is
+/// tried again once the retry time it names has passed (until the run ends), as the game does.
+/// Remembers what the service acknowledged so the run can check afterwards that nothing was lost.
 /// </summary>
 internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int index, LoadMeters meters)
 {
@@ -27,7 +28,7 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
     /// <param name="cadence">the time from one round's start to the next (the players spread over it at random); zero runs flat out</param>
     public async Task Run(DateTime deadline, Func<bool> mayCall, TimeSpan cadence)
     {
-        var login = await Timed(meters.Login, () => client.LoginAsync(BackendPaths.LoginWithDevice,
+        var login = await Timed(meters.Login, deadline, () => client.LoginAsync(BackendPaths.LoginWithDevice,
             new DeviceLoginRequest(titleId, deviceId, secret)));
         if (login is null) return;
         PlayerId = login.PlayerId;
@@ -38,7 +39,7 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
             if (next > DateTime.UtcNow) await Task.Delay(next - DateTime.UtcNow);
             next += cadence;
             string record = round.ToString(CultureInfo.InvariantCulture) + ":" + payload;
-            var saved = await Timed(meters.Save, () => client.SendAsync<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData,
+            var saved = await Timed(meters.Save, deadline, () => client.SendAsync<UpdateUserDataRequest, EmptyResult>(BackendPaths.UpdateUserData,
                 new UpdateUserDataRequest(new Dictionary<string, string>
                 {
                     ["UserData"] = record,
@@ -46,7 +47,7 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
                 })));
             if (saved is not null) { LastSaved = record; SavedPlayTime = round; }
 
-            var pushed = await Timed(meters.Statistics, () => client.SendAsync<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics,
+            var pushed = await Timed(meters.Statistics, deadline, () => client.SendAsync<UpdateStatisticsRequest, EmptyResult>(BackendPaths.UpdateStatistics,
                 new UpdateStatisticsRequest(
                 [
                     new StatisticUpdate("Highest Wave", 100 + round),
@@ -59,17 +60,17 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
                 ])));
             if (pushed is not null) WavesAcknowledged++;
 
-            await Timed(meters.Board, () => client.SendAsync<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard,
+            await Timed(meters.Board, deadline, () => client.SendAsync<GetLeaderboardRequest, LeaderboardResult>(BackendPaths.GetLeaderboard,
                 new GetLeaderboardRequest("Highest Wave", 0, 29)));
-            await Timed(meters.Around, () => client.SendAsync<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer,
+            await Timed(meters.Around, deadline, () => client.SendAsync<GetLeaderboardAroundPlayerRequest, LeaderboardResult>(BackendPaths.GetLeaderboardAroundPlayer,
                 new GetLeaderboardAroundPlayerRequest(PlayerId, "Total Waves", 9)));
         }
     }
 
     /// <summary>The same install logs in again, as every game does when the service comes back after a restart.</summary>
-    public async Task Relogin()
+    public async Task Relogin(DateTime giveUp)
     {
-        var login = await Timed(meters.Relogin, () => client.LoginAsync(BackendPaths.LoginWithDevice,
+        var login = await Timed(meters.Relogin, giveUp, () => client.LoginAsync(BackendPaths.LoginWithDevice,
             new DeviceLoginRequest(titleId, deviceId, secret)));
         if (login is not null && PlayerId.Length > 0 && login.PlayerId != PlayerId)
         {
@@ -78,17 +79,32 @@ internal sealed class LoadPlayer(HttpBackendClient client, string titleId, int i
         }
     }
 
-    private static async Task<T?> Timed<T>(LoadLatencies meter, Func<Task<BackendOutcome<T>>> call) where T : class
+    /// <summary>The call until it is answered: a refusal with a retry time waits that long and tries again, unless that would pass <paramref name="giveUp"/>.</summary>
+    private static async Task<T?> Timed<T>(LoadLatencies meter, DateTime giveUp, Func<Task<BackendOutcome<T>>> call) where T : class
     {
-        var watch = Stopwatch.StartNew();
-        var outcome = await call();
-        if (outcome.Value is null)
+        while (true)
         {
+            var watch = Stopwatch.StartNew();
+            var outcome = await call();
+            if (outcome.Value is { } value)
+            {
+                meter.Add(watch.Elapsed.TotalMilliseconds);
+                return value;
+            }
+            if (outcome.Error!.RetryAfter is { } wait)
+            {
+                meter.Refuse();
+                if (DateTime.UtcNow + wait > giveUp)
+                {
+                    meter.GiveUp();
+                    return null;
+                }
+                await Task.Delay(wait);
+                continue;
+            }
             meter.Fail();
             Console.Error.WriteLine($"  {meter.Name} failed: {outcome.Error}");
             return null;
         }
-        meter.Add(watch.Elapsed.TotalMilliseconds);
-        return outcome.Value;
     }
 }

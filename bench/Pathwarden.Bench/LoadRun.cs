@@ -95,14 +95,15 @@ internal static class LoadRun
             foreach (var s in servers) await s.StopAsync();
             balancer.Instances = await StartAll(servers, dbPath);
             var stormWatch = Stopwatch.StartNew();
-            await Task.WhenAll(players.Select(p => Task.Run(p.Relogin)));
+            var giveUp = DateTime.UtcNow.AddSeconds(o.Seconds);
+            await Task.WhenAll(players.Select(p => Task.Run(() => p.Relogin(giveUp))));
             storm = stormWatch.Elapsed.TotalSeconds;
         }
 
         int lost = await CheckNothingLost(players);
         Report(meters, elapsed, lost);
-        if (o.Relogin) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "login storm after restart: {0} of {1} in {2:F1} s, failed {3}",
-            meters.Relogin.Count, o.Players, storm, meters.Relogin.Failures));
+        if (o.Relogin) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "login storm after restart: {0} of {1} in {2:F1} s, failed {3}, refused and retried {4}",
+            meters.Relogin.Count, o.Players, storm, meters.Relogin.Failures, meters.Relogin.Refused));
         foreach (string line in serviceLog.Take(20)) Console.WriteLine("  service: " + line);
         Log.SetSink(null);
         foreach (var p in players) p.Client.Dispose();
@@ -149,15 +150,18 @@ internal static class LoadRun
     {
         // The total is of the rounds (saves, statistics, boards): the logins have their own rows.
         Console.WriteLine();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,9}{2,9}{3,10}{4,10}{5,10}{6,10}",
-            "call", "count", "failed", "per s", "p50 ms", "p99 ms", "max ms"));
+        // "refused": answered busy or throttled with a retry time, and tried again after it; "unserved":
+        // still refused when the run ended (never acknowledged, so nothing of it can be lost).
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,9}{2,9}{3,9}{4,9}{5,10}{6,10}{7,10}{8,10}",
+            "call", "count", "failed", "refused", "unserved", "per s", "p50 ms", "p99 ms", "max ms"));
         foreach (var m in meters.All) Console.WriteLine(m.Row(seconds));
         LoadLatencies[] rounds = [meters.Save, meters.Statistics, meters.Board, meters.Around];
         var all = rounds.SelectMany(m => m.All()).Order().ToArray();
         double At(double p) => all.Length == 0 ? 0 : all[Math.Clamp((int)Math.Ceiling(p * all.Length) - 1, 0, all.Length - 1)];
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "rounds: {0} calls in {1:F1} s = {2:F0} calls/s, p50 {3:F2} ms, p99 {4:F2} ms; failed calls {5}; players with lost data {6}",
-            all.Length, seconds, all.Length / seconds, At(0.50), At(0.99), meters.All.Where(m => m != meters.Relogin).Sum(m => m.Failures), lost));
+            "rounds: {0} calls in {1:F1} s = {2:F0} calls/s, p50 {3:F2} ms, p99 {4:F2} ms; failed calls {5}; refused and retried {6}; players with lost data {7}",
+            all.Length, seconds, all.Length / seconds, At(0.50), At(0.99), meters.All.Where(m => m != meters.Relogin).Sum(m => m.Failures),
+            meters.All.Where(m => m != meters.Relogin).Sum(m => m.Refused), lost));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "save: p50 {0:F2} ms, p99 {1:F2} ms", meters.Save.Percentile(50), meters.Save.Percentile(99)));
     }
 

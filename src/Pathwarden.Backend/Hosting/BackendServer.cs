@@ -78,6 +78,7 @@ public sealed class BackendServer : IAsyncDisposable
             builder.WebHost.UseUrls(url);
 
             var built = builder.Build();
+            if (settings.TrustedProxies.Count > 0) built.UseForwardedHeaders(CallerAddress.TrustOnly(settings.TrustedProxies));
             if (LoopbackHostCheck.BindsLoopback(url)) LoopbackHostCheck.Use(built);
             BackendRoutes.Map(built, service, settings);
             await built.StartAsync();

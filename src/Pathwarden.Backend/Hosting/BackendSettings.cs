@@ -1,3 +1,4 @@
+using System.Net;
 using Pathwarden.Platform.Portal;
 
 namespace Pathwarden.Backend;
@@ -55,6 +56,27 @@ public sealed record BackendSettings
     /// <summary>The longest a portal ticket may still be valid for when it is used; a ticket with a later expiry is refused.</summary>
     public TimeSpan PortalTicketMaxLifetime { get; init; } = TimeSpan.FromMinutes(10);
 
+    /// <summary>
+    /// Calls of one player an instance handles at once; more are refused at once with a retry time.
+    /// The game has at most eight in flight (the six board reads of the leaderboards page, a save
+    /// and a statistics upload).
+    /// </summary>
+    public int CallsInFlightPerPlayer { get; init; } = 8;
+
+    /// <summary>
+    /// The reverse proxies and load balancers in front of the service (single addresses or networks):
+    /// only a request whose peer is one of them has its caller's address taken from the forwarded
+    /// header; every other caller's forwarded header is ignored. Empty: the peer is the caller.
+    /// </summary>
+    public IReadOnlyList<IPNetwork> TrustedProxies { get; init; } = [];
+
+    /// <summary>
+    /// The longest a call waits for the password hashing or the store before the service answers
+    /// it busy (503, with a retry time); a call that would wait longer is answered so at once.
+    /// Well under the game's client timeout of 10 s, so that an overloaded service refuses rather than lets calls time out.
+    /// </summary>
+    public TimeSpan MaxQueueWait { get; init; } = TimeSpan.FromSeconds(3);
+
     public const int MinPasswordIterations = 1000;
 
     /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
@@ -89,8 +111,11 @@ public sealed record BackendSettings
         if (SessionLifetime <= TimeSpan.Zero) return "the session lifetime must be positive";
         if (LoginFailuresPerAccount < 1 || LoginFailuresPerAddress < 1) return "the login failure limits must be at least 1";
         if (LoginFailureWindow <= TimeSpan.Zero) return "the login failure window must be positive";
-        if (AccountsPerAddress < 1 || AccountCreationWindow <= TimeSpan.Zero) return "the account creation limit and its window must be positive";
-        if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "the portal ticket lifetime must be positive";
+        if (AccountsPerAddress < 1) return "AccountsPerAddress (new accounts per address) must be at least 1";
+        if (AccountCreationWindow <= TimeSpan.Zero) return "AccountCreationWindowSeconds (the window of the account limit) must be positive";
+        if (PortalTicketMaxLifetime <= TimeSpan.Zero) return "PortalTicketMaxLifetimeSeconds (the longest a portal ticket may still be valid for) must be positive";
+        if (MaxQueueWait <= TimeSpan.Zero || MaxQueueWait > TimeSpan.FromSeconds(8)) return "MaxQueueWaitSeconds must be above 0 and at most 8 (the game's client waits 10 s for an answer)";
+        if (CallsInFlightPerPlayer < 1) return "CallsInFlightPerPlayer (calls of one player at once) must be at least 1";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
         return null;
     }
@@ -100,5 +125,7 @@ public sealed record BackendSettings
         $"BackendSettings {{ Urls = {Urls}, DbPath = {DbPath}, MobileTitleId = {MobileTitleId}, WebTitleId = {WebTitleId}, " +
         $"OnVersionNum = {OnVersionNum}, AdminKey = {(AdminKey is null ? "none" : "set")}, PortalKey = {(PortalKey is null ? "file" : "set")}, " +
         $"Store = {(string.IsNullOrEmpty(PostgresConnection) ? "sqlite" : "postgres")}, " +
-        $"PasswordIterations = {PasswordIterations}, SessionLifetime = {SessionLifetime} }}";
+        $"PasswordIterations = {PasswordIterations}, SessionLifetime = {SessionLifetime}, " +
+        $"AccountsPerAddress = {AccountsPerAddress}, AccountCreationWindow = {AccountCreationWindow}, PortalTicketMaxLifetime = {PortalTicketMaxLifetime}, " +
+        $"TrustedProxies = [{string.Join(", ", TrustedProxies)}] }}";
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Text;
 using System.Text.Json;
 
@@ -42,10 +43,16 @@ public static class BackendSettingsLoader
         new("PostgresConnection", true, (s, v) => s with { PostgresConnection = v }),
         new("PortalKeyFile", false, (s, v) => s with { PortalKeyFile = v }),
         new("PasswordIterations", false, (s, v) => s with { PasswordIterations = Int(v, "PasswordIterations") }),
-        new("SessionHours", false, (s, v) => s with { SessionLifetime = TimeSpan.FromHours(Number(v, "SessionHours")) }),
+        new("SessionHours", false, (s, v) => s with { SessionLifetime = Span(v, "SessionHours", TimeSpan.FromHours(1)) }),
         new("LoginFailuresPerAccount", false, (s, v) => s with { LoginFailuresPerAccount = Int(v, "LoginFailuresPerAccount") }),
         new("LoginFailuresPerAddress", false, (s, v) => s with { LoginFailuresPerAddress = Int(v, "LoginFailuresPerAddress") }),
-        new("LoginFailureWindowSeconds", false, (s, v) => s with { LoginFailureWindow = TimeSpan.FromSeconds(Number(v, "LoginFailureWindowSeconds")) }),
+        new("LoginFailureWindowSeconds", false, (s, v) => s with { LoginFailureWindow = Span(v, "LoginFailureWindowSeconds", TimeSpan.FromSeconds(1)) }),
+        new("AccountsPerAddress", false, (s, v) => s with { AccountsPerAddress = Int(v, "AccountsPerAddress") }),
+        new("AccountCreationWindowSeconds", false, (s, v) => s with { AccountCreationWindow = Span(v, "AccountCreationWindowSeconds", TimeSpan.FromSeconds(1)) }),
+        new("PortalTicketMaxLifetimeSeconds", false, (s, v) => s with { PortalTicketMaxLifetime = Span(v, "PortalTicketMaxLifetimeSeconds", TimeSpan.FromSeconds(1)) }),
+        new("MaxQueueWaitSeconds", false, (s, v) => s with { MaxQueueWait = Span(v, "MaxQueueWaitSeconds", TimeSpan.FromSeconds(1)) }),
+        new("TrustedProxies", false, (s, v) => s with { TrustedProxies = Networks(v, "TrustedProxies") }),
+        new("CallsInFlightPerPlayer", false, (s, v) => s with { CallsInFlightPerPlayer = Int(v, "CallsInFlightPerPlayer") }),
     ];
 
     public const string SettingsFileVariable = "PATHWARDEN_SETTINGS";
@@ -142,4 +149,29 @@ public static class BackendSettingsLoader
     private static double Number(string value, string name) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d)
             ? d : throw new ArgumentException($"{name} must be a number");
+
+    /// <summary>A number of <paramref name="unit"/>s as a time span; one beyond what a time span holds is refused, not wrapped.</summary>
+    private static TimeSpan Span(string value, string name, TimeSpan unit)
+    {
+        double n = Number(value, name);
+        if (Math.Abs(n) > TimeSpan.MaxValue.Ticks / (double)unit.Ticks / 2)
+            throw new ArgumentException($"{name} is too large");
+        return TimeSpan.FromTicks((long)(n * unit.Ticks));
+    }
+
+    /// <summary>Addresses and networks ("10.0.0.5, 10.1.0.0/16, 2001:db8::/32"), separated by commas or spaces; a bare address is a network of its own.</summary>
+    private static IReadOnlyList<IPNetwork> Networks(string value, string name)
+    {
+        var networks = new List<IPNetwork>();
+        foreach (string part in value.Split([',', ' ', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (IPAddress.TryParse(part, out var address) && !part.Contains('/'))
+                networks.Add(new IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            else if (IPNetwork.TryParse(part, out var network))
+                networks.Add(network);
+            else
+                throw new ArgumentException($"{name}: \"{part}\" is neither an address nor a network such as 10.0.0.0/8");
+        }
+        return networks;
+    }
 }

@@ -18,13 +18,25 @@ internal static class BackendRoutes
     /// </summary>
     public static readonly int HashingCalls = Math.Max(1, Environment.ProcessorCount * 3 / 4);
 
+    /// <summary>
+    /// The other calls use the store at most this many at once (each holds a thread while it does):
+    /// enough that concurrent saves share their commits, few enough that a flood waits in the
+    /// queue, and is refused from there, rather than in the store's own locks and pools (with the
+    /// hashing calls, below PostgreSQL's pool of 100 connections an instance).
+    /// </summary>
+    public const int StoreCalls = 64;
+
     public static void Map(WebApplication app, BackendService service, BackendSettings settings)
     {
-        var hashing = new SemaphoreSlim(HashingCalls);
+        // A call may wait this long for its place and still be answered well before the game's
+        // client gives up on it (10 s); what would wait longer is refused as busy at once.
+        var hashing = new CallGate("logins", HashingCalls, settings.MaxQueueWait);
+        var storage = new CallGate("this call", StoreCalls, settings.MaxQueueWait);
+        var perPlayer = new PlayerCallLimit(settings.CallsInFlightPerPlayer);
 
-        void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+        void Post<TRequest, TResult>(string path, bool needsSession, Func<CallContext, TRequest, TResult> operation, CallGate? gate = null)
             where TRequest : class =>
-            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, gate));
+            app.MapPost(path, (HttpContext ctx) => RequestPipeline.Run(ctx, service, needsSession, operation, perPlayer, storage, gate));
 
         Post<DeviceLoginRequest, LoginAnswer>(BackendPaths.LoginWithDevice, false, (c, r) => service.LoginWithDevice(r, c.Address), hashing);
         Post<EmailLoginRequest, LoginAnswer>(BackendPaths.LoginWithEmail, false, (c, r) => service.LoginWithEmail(r, c.Address), hashing);

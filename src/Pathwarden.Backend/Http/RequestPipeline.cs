@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pathwarden.Platform;
@@ -7,44 +8,76 @@ namespace Pathwarden.Backend;
 
 /// <summary>
 /// One request from body to answer: JSON only, the session checked first (when the operation
-/// needs one), the body read strictly, the operation run, and every failure turned into an
+/// needs one) and one of its player's places in flight taken, the body read strictly (no text
+/// that a store cannot keep), the operation run, and every failure turned into an
 /// <see cref="ErrorAnswer"/> with its code. A refused request changes nothing.
 /// </summary>
 internal static class RequestPipeline
 {
-    /// <param name="gate">when given, the operation waits (without holding a thread) for one of its places first</param>
+    // The shared wire options, with every text of a request checked as it is read.
+    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
+
+    private static JsonSerializerOptions CreateReadOptions()
+    {
+        var o = new JsonSerializerOptions(BackendJson.Options);
+        o.Converters.Add(new StorableTextConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused at once</param>
+    /// <param name="storage">the store's gate, which the session's check waits for too</param>
+    /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy; the store's when null</param>
     public static async Task Run<TRequest, TResult>(HttpContext ctx, BackendService service, bool needsSession,
-        Func<CallContext, TRequest, TResult> operation, SemaphoreSlim? gate = null)
+        Func<CallContext, TRequest, TResult> operation, PlayerCallLimit perPlayer, CallGate storage, CallGate? gate = null)
         where TRequest : class
     {
-        bool entered = false;
+        Caller? caller = null;
         try
         {
             if (!IsJson(ctx.Request.ContentType))
                 throw BackendException.Invalid("the request must be JSON (Content-Type: application/json)");
-            Caller? caller = needsSession ? service.Authenticate(BearerToken(ctx.Request)) : null;
-            TRequest request = await ReadBody<TRequest>(ctx.Request);
-            string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
-            if (gate is not null)
+            var arrived = Stopwatch.GetTimestamp();
+            if (needsSession)
             {
-                await gate.WaitAsync(ctx.RequestAborted);
-                entered = true;
+                var who = await Authenticate(ctx, service, storage);
+                perPlayer.Enter(who.PlayerId);
+                caller = who;
             }
+            // The body is read holding no place of the store's: a slow sender keeps no other
+            // player's call waiting (only a place of its own player's).
+            TRequest request;
+            try { request = await ReadBody<TRequest>(ctx.Request); }
+            catch (IOException ex) when (ex is not BadHttpRequestException)
+            {
+                // The caller's connection broke with its request half sent: nothing was done, and
+                // nobody is left to answer; no internal error of the service. (A body Kestrel
+                // refuses, too large or cut short, is answered below with its own code.)
+                return;
+            }
+            string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
+            gate ??= storage;
+            long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
             TResult result;
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
-                if (entered) gate!.Release();
+                gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
         }
-        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        catch (Exception ex) when (ex is OperationCanceledException or IOException and not BadHttpRequestException && ctx.RequestAborted.IsCancellationRequested)
         {
-            // The caller gave up while waiting: nothing was done, and nobody is left to answer.
+            // The caller gave up while waiting, or went before its answer was written: nobody is
+            // left to answer, and nothing failed here.
         }
         catch (Exception ex)
         {
             await Fail(ctx, ex);
+        }
+        finally
+        {
+            if (caller is not null) perPlayer.Leave(caller.PlayerId);
         }
     }
 
@@ -66,7 +99,17 @@ internal static class RequestPipeline
         }
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
+        if (refusal.RetryAfter is { } wait)
+            ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
+    }
+
+    // The session is read from the store, so its check waits for a place there like the operation.
+    private static async Task<Caller> Authenticate(HttpContext ctx, BackendService service, CallGate storage)
+    {
+        long entered = await storage.Enter(ctx.RequestAborted);
+        try { return service.Authenticate(BearerToken(ctx.Request)); }
+        finally { storage.Leave(entered); }
     }
 
     private static async Task<TRequest> ReadBody<TRequest>(HttpRequest request)
@@ -74,7 +117,7 @@ internal static class RequestPipeline
     {
         try
         {
-            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, BackendJson.Options)
+            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, ReadOptions)
                 ?? throw BackendException.Invalid("the request body must be a JSON object");
         }
         catch (JsonException ex)
@@ -101,7 +144,8 @@ internal static class RequestPipeline
         return header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? header[prefix.Length..].Trim() : null;
     }
 
-    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    // The forwarded-headers middleware (when proxies are trusted) has already put the forwarded caller here.
+    private static string Address(HttpContext ctx) => CallerAddress.KeyOf(ctx.Connection.RemoteIpAddress);
 
     private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
 }

@@ -8,7 +8,7 @@ namespace Pathwarden.Backend;
 /// Salted slow hashes for passwords and install secrets: PBKDF2 with HMAC-SHA256, a 16-byte
 /// random salt and a 32-byte hash, stored as "pbkdf2-sha256$iterations$salt$hash" (Base64) so
 /// that a change of the iteration setting leaves stored hashes readable. The service's routes bound
-/// how many calls hash at once (see <see cref="BackendRoutes.HashingCalls"/>); no hash is made
+/// how many calls hash at once (see <see cref="BackendRoutes.HashingCalls"/>) and how long the rest queue; no hash is made
 /// inside a store write.
 /// </summary>
 internal sealed class PasswordHasher(int iterations)

@@ -10,6 +10,9 @@ public sealed class BackendException(int code, string message) : Exception(messa
 {
     public int Code { get; } = code;
 
+    /// <summary>When set, how long the caller should wait before trying again (sent as Retry-After, in whole seconds).</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <summary>The HTTP status the answer carries; the client reads the code from the body, the status is for people with curl.</summary>
     public int HttpStatus => Code switch
     {
@@ -19,7 +22,8 @@ public sealed class BackendException(int code, string message) : Exception(messa
         BackendErrorCode.AccountNotFound => 404,
         BackendErrorCode.EmailNotAvailable or BackendErrorCode.UsernameNotAvailable or BackendErrorCode.AccountAlreadyLinked => 409,
         BackendErrorCode.RequestTooLarge or BackendErrorCode.PlayerDataQuotaExceeded => 413,
-        BackendErrorCode.TooManyAttempts or BackendErrorCode.TooManyAccounts => 429,
+        BackendErrorCode.TooManyAttempts or BackendErrorCode.TooManyAccounts or BackendErrorCode.TooManyCallsInFlight => 429,
+        BackendErrorCode.ServiceBusy => 503,
         _ => 400,
     };
 

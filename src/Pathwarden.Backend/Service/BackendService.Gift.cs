@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Save;
 
@@ -9,7 +8,7 @@ public sealed partial class BackendService
     /// <summary>
     /// The operator gift of the caller: granted only when "GiftId" names the caller, "GiftDate" is
     /// today by the service's clock (UTC), and the caller has not claimed a gift today. A missing
-    /// amount counts as 0.
+    /// amount, or one outside its range, counts as 0.
     /// </summary>
     public GiftResult ClaimGift(Caller caller)
     {
@@ -19,22 +18,26 @@ public sealed partial class BackendService
         bool due = data.TryGetValue(GiftKeys.Date, out var date) && DateText.TryRead(date, out var day) && day.Date == today;
         if (!addressed || !due || !store.TryClaimGift(caller.PlayerId, today, Now)) return new GiftResult(false, today);
         return new GiftResult(true, today,
-            Gold: Number(data, GiftKeys.Gold),
-            Bps: Whole(data, GiftKeys.Bps),
-            Gems: Whole(data, GiftKeys.Gems),
-            Orbs: Whole(data, GiftKeys.Orbs),
-            Keys: Whole(data, GiftKeys.Keys),
-            OwCreds: Whole(data, GiftKeys.OwCreds),
-            EvTix: Whole(data, GiftKeys.EvTix),
-            Adverts: Whole(data, GiftKeys.Adverts),
-            Speed: Whole(data, GiftKeys.Speed) == 1,
-            Offline: Whole(data, GiftKeys.Offline) == 1,
-            AdsBundle: Whole(data, GiftKeys.AdsBundle) == 1);
+            Gold: Gold(data),
+            Bps: Amount(data, GiftKeys.Bps),
+            Gems: Amount(data, GiftKeys.Gems),
+            Orbs: Amount(data, GiftKeys.Orbs),
+            Keys: Amount(data, GiftKeys.Keys),
+            OwCreds: Amount(data, GiftKeys.OwCreds),
+            EvTix: Amount(data, GiftKeys.EvTix),
+            Adverts: Amount(data, GiftKeys.Adverts),
+            Speed: Flag(data, GiftKeys.Speed),
+            Offline: Flag(data, GiftKeys.Offline),
+            AdsBundle: Flag(data, GiftKeys.AdsBundle));
     }
 
-    private static int Whole(IReadOnlyDictionary<string, string> data, string key) =>
-        data.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : 0;
+    // A value the operator route would refuse now (stored before it did) pays nothing: never a negative amount.
+    private static int Amount(IReadOnlyDictionary<string, string> data, string key) =>
+        data.TryGetValue(key, out var text) && GiftKeys.TryReadAmount(text, out int v) ? v : 0;
 
-    private static double Number(IReadOnlyDictionary<string, string> data, string key) =>
-        data.TryGetValue(key, out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) ? v : 0;
+    private static double Gold(IReadOnlyDictionary<string, string> data) =>
+        data.TryGetValue(GiftKeys.Gold, out var text) && GiftKeys.TryReadGold(text, out double v) ? v : 0;
+
+    private static bool Flag(IReadOnlyDictionary<string, string> data, string key) =>
+        data.TryGetValue(key, out var text) && GiftKeys.TryReadFlag(text, out bool give) && give;
 }

@@ -12,19 +12,22 @@ public sealed partial class BackendService
         string deviceId = InputRules.Text(r.DeviceId, "deviceId", 1, BackendLimits.MaxIdLength);
         string secret = InputRules.Text(r.DeviceSecret, "deviceSecret", BackendLimits.MinDeviceSecretLength, BackendLimits.MaxDeviceSecretLength);
         string key = "device:" + deviceId;
-        bool hadFailures = throttle.Check(key, address);
 
         var account = store.FindAccount(AccountKey.DeviceId, deviceId);
         if (account is null)
         {
             if (!r.CreateAccount)
             {
-                throttle.Fail(null, address);
+                // An unknown install counts against the address alone.
+                using var unknown = throttle.Begin(null, address);
+                unknown.Failed();
                 throw new BackendException(BackendErrorCode.AccountNotFound, "no account for this install");
             }
+            // A new install's first login checks no secret, so it takes no place; a throttled pair or address still waits.
+            throttle.Check(key, address);
             creations.Take(address);
             string hash = hasher.Hash(secret);
-            for (int attempt = 0; attempt < 3; attempt++)
+            for (int tries = 0; tries < 3; tries++)
             {
                 var made = new AccountRecord(SessionTokens.NewPlayerId(), DeviceId: deviceId, DeviceSecretHash: hash);
                 if (TryCreateWithSession(made, r.TitleId) is { } answer) return answer;
@@ -35,12 +38,13 @@ public sealed partial class BackendService
             if (account is null) throw new BackendException(BackendErrorCode.InternalError, "could not make the account");
         }
 
+        using var attempt = throttle.Begin(key, address);
         if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
         }
-        throttle.Succeed(key, address, hadFailures);
+        attempt.Succeeded();
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -52,21 +56,21 @@ public sealed partial class BackendService
         string password = r.Password ?? throw BackendException.Invalid("password is missing");
         if (password.Length > BackendLimits.MaxPasswordLength)
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
-        string key = "email:" + email;
-        bool hadFailures = throttle.Check(key, address);
+        // An unknown e-mail counts as a failure of that e-mail from this address too.
+        using var attempt = throttle.Begin("email:" + email, address);
 
         var account = store.FindAccount(AccountKey.Email, email);
         if (account is null)
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
         }
         if (!PasswordHasher.Verify(password, account.PasswordHash))
         {
-            throttle.Fail(key, address);
+            attempt.Failed();
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");
         }
-        throttle.Succeed(key, address, hadFailures);
+        attempt.Succeeded();
         return IssueSession(account.PlayerId, r.TitleId, created: false);
     }
 
@@ -75,16 +79,16 @@ public sealed partial class BackendService
     {
         CheckTitle(r.TitleId);
         string portalUserId = InputRules.Text(r.PortalUserId, "portalUserId", 1, BackendLimits.MaxIdLength);
-        string key = "portal:" + portalUserId;
-        bool hadFailures = throttle.Check(key, address);
-
-        if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+        using (var attempt = throttle.Begin("portal:" + portalUserId, address))
         {
-            throttle.Fail(key, address);
-            throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
+            if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+            {
+                attempt.Failed();
+                throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");
+            }
+            UsePortalTicket(claims);
+            attempt.Succeeded();
         }
-        UsePortalTicket(claims);
-        throttle.Succeed(key, address, hadFailures);
 
         var account = store.FindAccount(AccountKey.PortalUserId, portalUserId);
         if (account is not null) return IssueSession(account.PlayerId, r.TitleId, created: false);

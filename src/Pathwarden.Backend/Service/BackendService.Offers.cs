@@ -4,7 +4,8 @@ using Pathwarden.Platform.Offerwall;
 namespace Pathwarden.Backend;
 
 // Offer-wall credits. The service alone decides what a completed offer pays (from the offer
-// list's catalogue) and credits each transaction id once; the game banks what was granted and
+// list's catalogue), pays each offer once per player, as offer walls do, and credits each
+// transaction id once; the game banks what was granted and
 // names the transaction ids it has saved, so a credit is handed out until it is safely banked.
 public sealed partial class BackendService
 {

@@ -15,6 +15,7 @@ public sealed partial class BackendService
     private readonly TimeProvider clock;
     private readonly PasswordHasher hasher;
     private readonly LoginThrottle throttle;
+    private readonly LoginThrottle adminThrottle;
     private readonly AccountCreationLimit creations;
     private readonly PortalNonces portalNonces;
 
@@ -26,6 +27,7 @@ public sealed partial class BackendService
         this.clock = clock;
         hasher = new PasswordHasher(settings.PasswordIterations);
         throttle = new LoginThrottle(store, settings.LoginFailuresPerAccount, settings.LoginFailuresPerAddress, settings.LoginFailureWindow, clock);
+        adminThrottle = new LoginThrottle(store, settings.LoginFailuresPerAccount, settings.LoginFailuresPerAddress, settings.LoginFailureWindow, clock, scope: "admin-");
         creations = new AccountCreationLimit(store, settings.AccountsPerAddress, settings.AccountCreationWindow, clock);
         portalNonces = new PortalNonces(store, clock);
     }

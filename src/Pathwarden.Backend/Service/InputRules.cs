@@ -16,6 +16,19 @@ internal static class InputRules
 
     public static bool HasControl(string value) => value.Any(char.IsControl);
 
+    /// <summary>False for a text holding U+0000 or a surrogate without its pair: neither store keeps those as sent.</summary>
+    public static bool IsStorable(string value)
+    {
+        for (int i = 0; i < value.Length; i++)
+        {
+            char ch = value[i];
+            if (ch == '\0') return false;
+            if (char.IsHighSurrogate(ch) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) i++;
+            else if (char.IsSurrogate(ch)) return false;
+        }
+        return true;
+    }
+
     public static string NormalizeEmail(string email) => email.Trim().ToLowerInvariant();
 
     /// <summary>A plain address: one "@", something before it, a dotted domain after it, no spaces or display name.</summary>

@@ -14,7 +14,7 @@ public static class TitleDataKeys
     public const string EventActive = "EventActive";
     public const string OnVersionNum = "OnVersionNum";
 
-    private enum Kind { Date, Integer, Decimal, Text }
+    private enum Kind { Date, Integer, Decimal, Text, GiftAmount, GiftGold, GiftFlag }
 
     private static readonly Dictionary<string, Kind> Keys = new(StringComparer.Ordinal)
     {
@@ -24,17 +24,17 @@ public static class TitleDataKeys
         [OnVersionNum] = Kind.Integer,
         ["GiftId"] = Kind.Text,
         ["GiftDate"] = Kind.Date,
-        ["GiftGold"] = Kind.Decimal,
-        ["GiftBps"] = Kind.Integer,
-        ["GiftGems"] = Kind.Integer,
-        ["GiftOrbs"] = Kind.Integer,
-        ["GiftKeys"] = Kind.Integer,
-        ["GiftOwCreds"] = Kind.Integer,
-        ["GiftSpeed"] = Kind.Integer,
-        ["GiftAdverts"] = Kind.Integer,
-        ["GiftAdsBundle"] = Kind.Integer,
-        ["GiftEvTix"] = Kind.Integer,
-        ["GiftOffline"] = Kind.Integer,
+        [GiftKeys.Gold] = Kind.GiftGold,
+        [GiftKeys.Bps] = Kind.GiftAmount,
+        [GiftKeys.Gems] = Kind.GiftAmount,
+        [GiftKeys.Orbs] = Kind.GiftAmount,
+        [GiftKeys.Keys] = Kind.GiftAmount,
+        [GiftKeys.OwCreds] = Kind.GiftAmount,
+        [GiftKeys.Speed] = Kind.GiftFlag,
+        [GiftKeys.Adverts] = Kind.GiftAmount,
+        [GiftKeys.AdsBundle] = Kind.GiftFlag,
+        [GiftKeys.EvTix] = Kind.GiftAmount,
+        [GiftKeys.Offline] = Kind.GiftFlag,
     };
 
     public static IEnumerable<string> All => Keys.Keys;
@@ -48,6 +48,9 @@ public static class TitleDataKeys
             Kind.Date => DateText.TryRead(value, out _),
             Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
             Kind.Decimal => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d),
+            Kind.GiftAmount => GiftKeys.TryReadAmount(value, out _),
+            Kind.GiftGold => GiftKeys.TryReadGold(value, out _),
+            Kind.GiftFlag => GiftKeys.TryReadFlag(value, out _),
             _ => value.Length <= BackendLimits.MaxIdLength,
         };
         if (ok) return null;
@@ -56,6 +59,9 @@ public static class TitleDataKeys
             Kind.Date => $"{key} must be a date written {DateText.Format}",
             Kind.Integer => $"{key} must be a whole number",
             Kind.Decimal => $"{key} must be a number",
+            Kind.GiftAmount => $"{key} must be a whole number from 0 to {GiftKeys.MaxAmount.ToString(CultureInfo.InvariantCulture)}",
+            Kind.GiftGold => $"{key} must be a number from 0 to {GiftKeys.MaxGold.ToString("R", CultureInfo.InvariantCulture)}",
+            Kind.GiftFlag => $"{key} must be 0 or 1",
             _ => $"{key} must be at most {BackendLimits.MaxIdLength} characters",
         };
     }

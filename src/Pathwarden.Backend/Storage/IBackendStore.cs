@@ -52,11 +52,21 @@ public interface IBackendStore : IDisposable
     /// <summary>Records the player's gift claim of <paramref name="day"/>; false when that day's claim was made before.</summary>
     bool TryClaimGift(string playerId, DateTime day, DateTimeOffset now);
 
-    /// <summary>Counts one failed login under each of <paramref name="keys"/> at <paramref name="at"/>; in the same write, failures not after <paramref name="forget"/> go.</summary>
-    void AddLoginFailures(IReadOnlyList<string> keys, DateTimeOffset at, DateTimeOffset forget);
+    /// <summary>
+    /// Takes one login attempt's place under each of <paramref name="keys"/>: in one write, atomic
+    /// across instances, the failures of each key after <paramref name="after"/> (places taken and
+    /// not given back included) are counted and handed to <paramref name="check"/>, in key order;
+    /// unless it throws, one failure at <paramref name="at"/> is counted under each key. Failures not
+    /// after <paramref name="after"/> go in the same write.
+    /// </summary>
+    /// <param name="check">called inside the write, while no other attempt under these keys can take a place; an exception from it counts nothing and reaches the caller</param>
+    /// <returns>the places taken, one per key in key order, for <see cref="SettleLoginAttempt"/></returns>
+    IReadOnlyList<long> ReserveLoginAttempt(IReadOnlyList<string> keys, DateTimeOffset at, DateTimeOffset after,
+        Action<IReadOnlyList<LoginFailures>> check);
+    /// <summary>Gives back the places <paramref name="release"/>, and forgets every failure of <paramref name="forgive"/> when given; one write.</summary>
+    void SettleLoginAttempt(IReadOnlyList<long> release, string? forgive);
     /// <summary>The failures counted under <paramref name="key"/> after <paramref name="after"/>, and the latest of them.</summary>
     LoginFailures CountLoginFailures(string key, DateTimeOffset after);
-    void ClearLoginFailures(string key);
 
     /// <summary>
     /// Counts one new account for <paramref name="address"/> unless it has made <paramref name="limit"/>

@@ -8,7 +8,10 @@ namespace Pathwarden.Backend;
 /// </summary>
 public interface IOfferCreditStore
 {
-    /// <summary>Keeps the credit; false (and nothing changed) when its transaction id is already known.</summary>
+    /// <summary>
+    /// Keeps the credit; false (and nothing changed) when its transaction id is already known, or when
+    /// the player already holds a credit of the same offer (each offer pays a player once).
+    /// </summary>
     bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now);
 
     /// <summary>

@@ -21,27 +21,41 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
 
     private volatile bool offerSchemaReady;
 
-    private void EnsureOfferSchema(SqliteConnection c)
+    // The table is made in a write of its own, and only once that write is committed does the flag
+    // say so: made inside the caller's write, a rollback of that write (its own fault, or its
+    // group's) would undo the table and leave the flag set, failing every later offer call.
+    private void EnsureOfferSchema()
     {
         if (offerSchemaReady) return;
-        Execute(c, OfferSchema);
+        Write(c => Execute(c, OfferSchema));
         offerSchemaReady = true;
     }
 
-    public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
+    public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now)
     {
-        EnsureOfferSchema(c);
-        // A known transaction id inserts nothing: the first completion is the only one credited.
-        return Execute(c, """
-            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at) VALUES ($x, $p, $o, $a, $t)
+        EnsureOfferSchema();
+        return Write(c => AddOfferCredit(c, playerId, credit, now));
+    }
+
+    private static bool AddOfferCredit(SqliteConnection c, string playerId, OfferCredit credit, DateTimeOffset now) =>
+        // A known transaction id inserts nothing: the first completion is the only one credited. An
+        // offer this player has completed before inserts nothing either: each offer pays a player once.
+        Execute(c, """
+            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at)
+            SELECT $x, $p, $o, $a, $t
+            WHERE NOT EXISTS (SELECT 1 FROM offer_credits WHERE player_id = $p AND offer_id = $o)
             ON CONFLICT (transaction_id) DO NOTHING;
             """, ("$x", credit.TransactionId), ("$p", playerId), ("$o", credit.OfferId), ("$a", credit.Amount),
             ("$t", now.ToUnixTimeMilliseconds())) == 1;
-    });
 
-    public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now) => Write(c =>
+    public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now)
     {
-        EnsureOfferSchema(c);
+        EnsureOfferSchema();
+        return Write(c => BankAndRead(c, playerId, banked, now));
+    }
+
+    private static IReadOnlyList<OfferCredit> BankAndRead(SqliteConnection c, string playerId, IReadOnlyList<string> banked, DateTimeOffset now)
+    {
         foreach (var id in banked)
             Execute(c, "UPDATE offer_credits SET banked_at = $t WHERE transaction_id = $x AND player_id = $p AND banked_at IS NULL;",
                 ("$t", now.ToUnixTimeMilliseconds()), ("$x", id), ("$p", playerId));
@@ -52,6 +66,6 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
         using var r = cmd.ExecuteReader();
         var open = new List<OfferCredit>();
         while (r.Read()) open.Add(new OfferCredit(r.GetString(0), r.GetString(1), r.GetInt32(2)));
-        return (IReadOnlyList<OfferCredit>)open;
-    });
+        return open;
+    }
 }

@@ -106,7 +106,13 @@ public partial class LoginManager
         // When the service restarts, every game loses it at once: each waits a random share of
         // another 30 s before its next attempt, so that their logins come back spread out
         // instead of all in the same second. (Not the game's own random: battles replay from it.)
-        if (DataManager.Instance is { } data) data.lastReconnectAttempt -= ReconnectJitter * Random.Shared.NextSingle();
+        if (DataManager.Instance is { } data)
+        {
+            data.lastReconnectAttempt -= ReconnectJitter * Random.Shared.NextSingle();
+            // A busy or throttled service said when to come back: never sooner than that, counted from now.
+            if (error.RetryAfter is { } retry)
+                data.lastReconnectAttempt = Math.Min(data.lastReconnectAttempt, ReconnectInterval - (float)retry.TotalSeconds);
+        }
 
         if (InGameScene()) return;
         if (Services.Settings.Edition == GameEdition.Web)

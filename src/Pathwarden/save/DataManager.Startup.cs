@@ -29,9 +29,10 @@ public partial class DataManager
     /// <summary>The file the latest unreadable copy was kept in.</summary>
     private string lastKeptAside = "";
 
-    /// <summary>A cloud record that decoded, held while the local copy is read in case that one is damaged; with its text.</summary>
+    /// <summary>A cloud record that decoded, held while the local copy is read in case that one is damaged; with its text and play time.</summary>
     private SaveRecord? cloudFallback;
     private string cloudFallbackText = "";
+    private int cloudFallbackTime;
 
     /// <summary>Reads a record text; tests replace it to stand for a missing liblzf.</summary>
     internal Func<string, SaveRecord, SaveRecord> decodeRecord = SaveRecordCodec.Decode;
@@ -176,31 +177,29 @@ public partial class DataManager
         if (cloudNewer) Log.Debug("the newer cloud copy is empty or damaged; loading the local copy");
         cloudFallback = cloud;
         cloudFallbackText = cloudText;
+        cloudFallbackTime = cloudTime;
         loadMobileLocal();
     }
 
     /// <summary>
-    /// Step D for the local copy. A damaged copy is kept aside and the player told; the decoded
-    /// cloud copy, if any, stands in for it. False when the start-up has stopped.
+    /// Step D for the local copy. A damaged copy is kept aside and the player told; the record of
+    /// the save before (the preferences backup) or the decoded cloud copy, the one with the longer
+    /// play time, stands in for it. False when the start-up has stopped.
     /// </summary>
     private bool ApplyLocalCopy()
     {
         var prefs = Services.Preferences;
         string text = prefs.GetString(UserDataKey, "");
-        string? digest = prefs.HasKey(RecordDigest.Key) ? prefs.GetString(RecordDigest.Key, "") : null;
-        if (TryDecode(text, digest, out var record, out var damage))
+        if (TryDecode(text, StoredDigest(prefs), out var record, out var damage))
         {
             if (record is not null) ApplyLoaded(record, text);
             return true;
         }
         if (damage is null) return false; // stopped: liblzf is missing
         if (!KeepAside(text, "local", damage)) return false;
-        if (cloudFallback is { } cloud)
-        {
-            ApplyLoaded(cloud, cloudFallbackText);
-            Tell("The saved game on this device could not be read; it was kept aside in " + lastKeptAside + ". The game goes on from the cloud copy.");
-        }
-        else Tell("The saved game on this device could not be read; it was kept aside in " + lastKeptAside + ". The game starts afresh.");
+        string localAside = lastKeptAside;
+        if (!TryReadBackup(text, out var backup, out string backupAside)) return false;
+        StandIn(localAside, backup, backupAside);
         return true;
     }
 

@@ -41,6 +41,7 @@ public static class ShellBuilder
         BuildDialogs(ui, dialogs);
         // The settings page opens the settings menu's own opt-out dialog, so it comes after the dialogs.
         if (ui.settingsPanel is MenuPage settingsPage) settingsPage.Content.Add(new SettingsPanel(ui));
+        HelpPagesBuilder.Build(ui, GameContent.Current.Get<FaqText>(), GameContent.Current.Get<ChangeLog>());
         RewardPanelsBuilder.Build(ui, hud, dialogs);
         AdvertPanelsBuilder.Build(ui, hud, dialogs);
         ShortcutsBuilder.Build(ui, hud, dialogs);
@@ -72,6 +73,7 @@ public static class ShellBuilder
             "Past wave 600 the enemies grow tougher with every wave. Keep your heroes strong!"));
         ui.chalModePanel = canvas.Add(new NoticePanel(ui, "Challenge Mode Panel", "Challenge Mode",
             "Past wave 2,500 the challenge map is open: see how many enemies your heroes can hold back."));
+        ui.heroesTakenOffNotice = canvas.Add(new NoticePanel(ui, "Heroes Taken Off Notice", "Heroes Taken Off", ""));
         ui.ratePanel = canvas.Add(new RatePanel(ui));
         ui.eulaPanel = canvas.Add(new EulaPanel(ui));
         var optOut = canvas.Add(new OptOutPanel(ui, "CCPA Panel"));

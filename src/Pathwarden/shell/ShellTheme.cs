@@ -25,7 +25,7 @@ public static class ShellTheme
     public static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.97f);
     public static readonly Color PanelRaised = new(0.17f, 0.2f, 0.29f);
     public static readonly Color Bar = new(0.05f, 0.06f, 0.1f, 0.86f);
-    public static readonly Color ButtonPrimary = new(0.16f, 0.52f, 0.27f);
+    public static readonly Color ButtonPrimary = new(0.13f, 0.42f, 0.22f);
     public static readonly Color ButtonSecondary = new(0.24f, 0.33f, 0.52f);
     public static readonly Color ButtonQuiet = new(0.28f, 0.3f, 0.36f);
     /// <summary>Accents: the tab icon of the menu's header.</summary>
@@ -38,6 +38,11 @@ public static class ShellTheme
     public static readonly Color GemBlue = new(0.45f, 0.85f, 1f);
     public static readonly Color Blueprint = new(0.55f, 0.7f, 1f);
     public static readonly Color Danger = new(0.78f, 0.22f, 0.2f);
+    /// <summary>A light card for texts with blue values in them (blue reads only on a light ground), and its ink.</summary>
+    public static readonly Color LightCard = new(0.93f, 0.91f, 0.86f);
+    public static readonly Color LightCardInk = new(0.12f, 0.12f, 0.16f);
+    /// <summary>A disabled button that darkens but stays opaque, so its grey price keeps its contrast.</summary>
+    public static readonly Color SolidDisabledTint = new(0.7f, 0.7f, 0.7f, 1f);
 
     /// <summary>A rounded button with a centred label.</summary>
     public static Button MakeButton(string label, Color color, Action onClick, float fontSize = ButtonSize)

@@ -122,6 +122,7 @@ public partial class GameManager
         }
 
         ui?.updateMinigamesStatus();
+        followTournamentClock(ui);
         readTitleDataWhenDue(ui);
     }
 

@@ -1,4 +1,7 @@
+using System.Net.Sockets;
+using System.Text;
 using System.Text.Json;
+using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 using Pathwarden.Platform.Portal;
 using Xunit;
@@ -10,6 +13,38 @@ public class BackendAbuseTests : BackendTestBase
 {
     private static UpdateUserDataRequest Data(params (string Key, string Value)[] pairs) =>
         new(pairs.ToDictionary(p => p.Key, p => p.Value));
+
+    [Theory]
+    [InlineData(BackendPaths.UpdateUserData)]
+    [InlineData(BackendPaths.LoginWithDevice)]
+    public async Task ACallerThatDropsItsConnectionHalfwayIsNoInternalError(string path)
+    {
+        var login = await Fx.RawLogin();
+        var lines = new List<string>();
+        Log.SetSink(line => { lock (lines) lines.Add(line); });
+        try
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                await socket.ConnectAsync(Fx.Url.Host, Fx.Url.Port);
+                string half = $"POST {path} HTTP/1.1\r\nHost: {Fx.Url.Authority}\r\nContent-Type: application/json\r\n"
+                    + $"Authorization: Bearer {login.SessionToken}\r\nContent-Length: 500\r\n\r\n{{\"data\":{{\"UserData\":\"half";
+                await socket.SendAsync(Encoding.ASCII.GetBytes(half));
+                await Task.Delay(100);
+                // Closed with a reset, as by a caller that gave up or died.
+                socket.LingerState = new LingerOption(true, 0);
+            }
+            await Task.Delay(300);
+            var (status, _) = await Fx.PostRaw(BackendPaths.GetServerTime, "{}", login.SessionToken);
+            Assert.Equal(200, status);
+        }
+        finally
+        {
+            Log.SetSink(null);
+        }
+        lock (lines) Assert.DoesNotContain(lines, line => line.Contains("failed", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void PerPlayerDataIsBoundInKeysAndBytes()

@@ -81,6 +81,32 @@ public class BackendClientTests
         Assert.Contains("0.2 s", error.Message);
     }
 
+    public static TheoryData<HttpStatusCode, string, string?, int, double?> Refusals => new()
+    {
+        // status, body, Retry-After header; the error's code and retry time in seconds
+        { HttpStatusCode.ServiceUnavailable, """{"errorCode":1021,"errorMessage":"busy"}""", "7", BackendErrorCode.ServiceBusy, 7 },
+        { HttpStatusCode.TooManyRequests, """{"errorCode":1003,"errorMessage":"too many"}""", "120", BackendErrorCode.TooManyAttempts, 120 },
+        // A proxy's own busy page: no answer of the service, but its retry time still holds.
+        { HttpStatusCode.ServiceUnavailable, "<h1>busy</h1>", "5", BackendErrorCode.ConnectionError, 5 },
+        { HttpStatusCode.ServiceUnavailable, """{"errorCode":1021,"errorMessage":"busy"}""", null, BackendErrorCode.ServiceBusy, null },
+        // Only a busy or throttled answer asks for a wait.
+        { HttpStatusCode.BadRequest, """{"errorCode":1000,"errorMessage":"bad"}""", "7", BackendErrorCode.InvalidRequest, null },
+        { HttpStatusCode.TooManyRequests, """{"errorCode":1003,"errorMessage":"too many"}""", "99999999", BackendErrorCode.TooManyAttempts, 3600 },
+        { HttpStatusCode.ServiceUnavailable, """{"errorCode":1021,"errorMessage":"busy"}""", "Wed, 21 Oct 2015 07:28:00 GMT", BackendErrorCode.ServiceBusy, 0 },
+        { HttpStatusCode.ServiceUnavailable, """{"errorCode":1021,"errorMessage":"busy"}""", "soon", BackendErrorCode.ServiceBusy, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ARefusalKeepsTheRetryTimeTheServiceNamed(HttpStatusCode status, string body, string? retryAfter, int code, double? seconds)
+    {
+        var host = new HeadlessHost();
+        using var client = new HttpBackendClient(Nowhere, "t", handler: new StubHandler(status, body, retryAfter: retryAfter));
+        var (error, _, _) = CallTimeOnce(client, host);
+        Assert.Equal(code, error!.Code);
+        Assert.Equal(seconds, error.RetryAfter?.TotalSeconds);
+    }
+
     [Fact]
     public void AnErrorAnswerKeepsTheServicesCodeAndMessage()
     {

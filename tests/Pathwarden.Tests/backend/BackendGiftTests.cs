@@ -94,6 +94,57 @@ public class BackendGiftTests : BackendTestBase
         Assert.Equal(new DateTime(2026, 3, 6), next.Day.Date);
     }
 
+    [Theory]
+    [InlineData("GiftGems", "-300")]
+    [InlineData("GiftGold", "-2.5e6")]
+    [InlineData("GiftGold", "1e301")]
+    [InlineData("GiftBps", "1000001")]
+    [InlineData("GiftEvTix", "-1")]
+    [InlineData("GiftSpeed", "2")]
+    [InlineData("GiftOffline", "-1")]
+    public async Task TheAdminRouteRefusesAGiftAmountOutsideItsRangeAndStoresNothing(string key, string value)
+    {
+        var (me, myId) = Fx.NewPlayer();
+        var gift = Gift(myId, "2026-03-05 00:00:00");
+        gift[key] = value;
+
+        var body = JsonSerializer.Serialize(new { data = gift }, BackendJson.Options);
+        var (status, answer) = await Fx.PostRaw(BackendPaths.AdminSetTitleData, body, headers: [("X-Admin-Key", AdminKey)]);
+
+        Assert.Equal(400, status);
+        Assert.Equal(BackendErrorCode.InvalidRequest, BackendFixture.ReadError(answer).ErrorCode);
+        Assert.Contains(key, BackendFixture.ReadError(answer).ErrorMessage);
+        Assert.False(Claim(me).Granted);
+    }
+
+    [Fact]
+    public async Task TheLargestAmountsAreTakenAndPaidAsSent()
+    {
+        var (me, myId) = Fx.NewPlayer();
+        var gift = Gift(myId, "2026-03-05 00:00:00");
+        gift["GiftGold"] = "1e300";
+        gift["GiftGems"] = "1000000";
+        gift["GiftBps"] = "0";
+        await SetTitle(gift);
+        var paid = Claim(me);
+        Assert.Equal((1e300, 1_000_000, 0), (paid.Gold, paid.Gems, paid.Bps));
+    }
+
+    [Fact]
+    public void ANegativeAmountStoredBeforeTheRouteRefusedItPaysNothing()
+    {
+        var (me, myId) = Fx.NewPlayer();
+        // As an older service left the title data: written past every check.
+        using (var store = new Pathwarden.Backend.SqliteBackendStore(Fx.DbPath))
+            store.SetTitleData(new Dictionary<string, string?>
+            {
+                ["GiftId"] = myId, ["GiftDate"] = "2026-03-05 00:00:00", ["GiftGems"] = "-300", ["GiftGold"] = "-1e9", ["GiftOrbs"] = "7",
+            });
+        var paid = Claim(me);
+        Assert.True(paid.Granted);
+        Assert.Equal((0, 0.0, 7), (paid.Gems, paid.Gold, paid.Orbs));
+    }
+
     [Fact]
     public void WithoutAGiftOrALoginNothingIsGiven()
     {

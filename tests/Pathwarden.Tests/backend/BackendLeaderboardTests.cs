@@ -16,14 +16,16 @@ public class BackendLeaderboardTests : BackendTestBase
         Fx.Ok<LeaderboardResult>((ok, err) => client.GetLeaderboardAroundPlayer(new GetLeaderboardAroundPlayerRequest(playerId, name, max), ok, err));
 
     /// <summary>
-    /// Joins the tournament of Wednesday 2026-03-04 in <paramref name="bracket"/> (the clock goes
-    /// there for the join and back): a tournament score counts only for a player who joined.
+    /// Joins the tournament of Wednesday 2026-03-04 in <paramref name="bracket"/> and plays it (the
+    /// clock goes to its day for the join and <paramref name="play"/>, then back): a tournament
+    /// score counts only for a player who joined, and only while the tournament runs.
     /// </summary>
-    private void JoinLastTournament(HttpBackendClient client, int bracket)
+    private void PlayLastTournament(HttpBackendClient client, int bracket, Action play)
     {
         var now = Fx.Clock.GetUtcNow();
         Fx.Clock.Set(new DateTimeOffset(2026, 3, 4, 12, 0, 0, TimeSpan.Zero));
         Fx.Ok<TournamentEntryResult>((ok, err) => client.JoinTournament(new JoinTournamentRequest(bracket), ok, err));
+        play();
         Fx.Clock.Set(now);
     }
 
@@ -111,9 +113,13 @@ public class BackendLeaderboardTests : BackendTestBase
     public void EachStatisticKeepsItsKindOfValue(string name, int first, int second, int kept)
     {
         var (client, id) = Fx.NewPlayer();
-        if (name.StartsWith("Tourn B", StringComparison.Ordinal)) JoinLastTournament(client, int.Parse(name[7..], System.Globalization.CultureInfo.InvariantCulture));
-        Upload(client, (name, first));
-        Upload(client, (name, second));
+        void Both()
+        {
+            Upload(client, (name, first));
+            Upload(client, (name, second));
+        }
+        if (name.StartsWith("Tourn B", StringComparison.Ordinal)) PlayLastTournament(client, int.Parse(name[7..], System.Globalization.CultureInfo.InvariantCulture), Both);
+        else Both();
         Assert.Equal(new LeaderboardEntry(0, null, id, kept), Page(client, name, 0, 5).Entries.Single());
     }
 
@@ -176,9 +182,8 @@ public class BackendLeaderboardTests : BackendTestBase
     {
         // Thursday 2026-03-05: Wednesday's tournament has ended and its board is read for claims.
         var (client, id) = Fx.NewPlayer();
-        JoinLastTournament(client, 2);
         // The joined bracket's board takes both (an edited record can name another).
-        Upload(client, ("Tourn B2", 30), ("Tourn B5", 4));
+        PlayLastTournament(client, 2, () => Upload(client, ("Tourn B2", 30), ("Tourn B5", 4)));
         var thursday = Page(client, "Tourn B2", 0, 5);
 
         Fx.Clock.Set(new DateTimeOffset(2026, 3, 7, 23, 59, 59, TimeSpan.Zero));
@@ -200,8 +205,7 @@ public class BackendLeaderboardTests : BackendTestBase
         const string key = "operator-key-0123456789";
         await Fx.RestartAsync(Fx.Settings with { AdminKey = key });
         var (client, _) = Fx.NewPlayer();
-        JoinLastTournament(client, 1);
-        Upload(client, ("Tourn B1", 9));
+        PlayLastTournament(client, 1, () => Upload(client, ("Tourn B1", 9)));
         var set = await Fx.PostRaw(Pathwarden.Platform.Backend.BackendPaths.AdminSetTitleData,
             """{"data":{"TournamentDate":"2026-03-11 00:00:00"}}""", headers: [("X-Admin-Key", key)]);
         Assert.Equal(200, set.Status);

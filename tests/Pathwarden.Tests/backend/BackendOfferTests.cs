@@ -26,6 +26,22 @@ public class BackendOfferTests : BackendTestBase
     }
 
     [Fact]
+    public void EachOfferPaysAPlayerOnceAsOfferWallsDo()
+    {
+        var (client, _) = Fx.NewPlayer();
+        var (other, _) = Fx.NewPlayer();
+        Assert.Equal(450, Complete(client, "install-starforge", "tx-once-0001"));
+        // The same offer completed again, under fresh transaction ids, before and after banking.
+        Assert.Equal(0, Complete(client, "install-starforge", "tx-once-0002"));
+        Assert.Single(Credits(client));
+        Assert.Empty(Credits(client, "tx-once-0001"));
+        Assert.Equal(0, Complete(client, "install-starforge", "tx-once-0003"));
+        Assert.Empty(Credits(client));
+        // Each player once.
+        Assert.Equal(450, Complete(other, "install-starforge", "tx-once-0004"));
+    }
+
+    [Fact]
     public void ACreditIsOfferedUntilBankedAndAReplayFromAnotherPlayerCreditsNothing()
     {
         var (first, _) = Fx.NewPlayer();
@@ -36,6 +52,7 @@ public class BackendOfferTests : BackendTestBase
         Assert.Single(Credits(first));
         Assert.Single(Credits(first)); // asked again without banking: still there
         Assert.Empty(Credits(second, "tx-shared-0001")); // banking another's credit does nothing
+        Assert.Single(Credits(first)); // so its owner, naming nothing, is still offered it
         Assert.Empty(Credits(first, "tx-shared-0001"));
         Assert.Empty(Credits(first));
     }

@@ -127,8 +127,10 @@ public class BackendPlayerDataTests : BackendTestBase
     }
 
     [Fact]
-    public void ConcurrentPlayersWritingAtOnceAllSucceed()
+    public async Task ConcurrentPlayersWritingAtOnceAllSucceed()
     {
+        // Each player here has sixteen calls in flight, more than an instance takes by default.
+        await Fx.RestartAsync(Fx.Settings with { CallsInFlightPerPlayer = 16 });
         var players = Enumerable.Range(0, 16).Select(_ => Fx.NewPlayer()).ToList();
         int done = 0;
         var errors = new List<BackendError>();

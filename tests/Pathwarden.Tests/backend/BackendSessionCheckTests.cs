@@ -9,24 +9,49 @@ public class BackendSessionCheckTests : BackendTestBase
 {
     public enum Session { None, MadeUp, Expired }
 
-    // Each route with a request body it accepts from a logged-in player.
-    private static readonly (string Path, object Body)[] Routes =
+    // Sunday 2026-03-08, a tournament day, and the Monday after it.
+    private static readonly DateTimeOffset Sunday = new(2026, 3, 8, 9, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset Monday = new(2026, 3, 9, 9, 0, 0, TimeSpan.Zero);
+
+    // Every route that acts for a player, with a request body it accepts from a logged-in player;
+    // some first need the day (and the player's own earlier call) in which that body is taken.
+    private static readonly (string Path, object Body, Func<BackendSessionCheckTests, string, Task>? Before)[] Routes =
     {
-        (BackendPaths.AddEmailPassword, new AddEmailPasswordRequest("Ann1", "ann@example.org", "Pa55word-xyz")),
-        (BackendPaths.UpdateDisplayName, new UpdateDisplayNameRequest("Ann")),
-        (BackendPaths.GetUserData, new GetUserDataRequest()),
-        (BackendPaths.UpdateUserData, new UpdateUserDataRequest(new Dictionary<string, string> { ["TimePlayed"] = "5" })),
-        (BackendPaths.GetServerTime, new GetServerTimeRequest()),
-        (BackendPaths.GetTitleData, new GetTitleDataRequest()),
-        (BackendPaths.UpdateStatistics, new UpdateStatisticsRequest([new StatisticUpdate("Highest Wave", 12)])),
-        (BackendPaths.GetLeaderboard, new GetLeaderboardRequest("Highest Wave", 0, 10)),
-        (BackendPaths.GetLeaderboardAroundPlayer, new GetLeaderboardAroundPlayerRequest("someone", "Highest Wave", 10)),
+        (BackendPaths.AddEmailPassword, new AddEmailPasswordRequest("Ann1", "ann@example.org", "Pa55word-xyz"), null),
+        (BackendPaths.UpdateDisplayName, new UpdateDisplayNameRequest("Ann"), null),
+        (BackendPaths.GetUserData, new GetUserDataRequest(), null),
+        (BackendPaths.UpdateUserData, new UpdateUserDataRequest(new Dictionary<string, string> { ["TimePlayed"] = "5" }), null),
+        (BackendPaths.GetServerTime, new GetServerTimeRequest(), null),
+        (BackendPaths.GetTitleData, new GetTitleDataRequest(), null),
+        (BackendPaths.UpdateStatistics, new UpdateStatisticsRequest([new StatisticUpdate("Highest Wave", 12)]), null),
+        (BackendPaths.GetLeaderboard, new GetLeaderboardRequest("Highest Wave", 0, 10), null),
+        (BackendPaths.GetLeaderboardAroundPlayer, new GetLeaderboardAroundPlayerRequest("someone", "Highest Wave", 10), null),
+        (BackendPaths.JoinTournament, new JoinTournamentRequest(3), (t, _) => { t.Fx.Clock.Set(Sunday); return Task.CompletedTask; }),
+        (BackendPaths.ClaimTournament, new ClaimTournamentRequest(), async (t, token) =>
+        {
+            t.Fx.Clock.Set(Sunday);
+            Assert.Equal(200, (await t.Post(BackendPaths.JoinTournament, new JoinTournamentRequest(3), token)).Status);
+            t.Fx.Clock.Set(Monday);
+        }),
+        (BackendPaths.ClaimGift, new ClaimGiftRequest(), null),
+        (BackendPaths.CompleteOffer, new CompleteOfferRequest("survey-short", "tx-0001-aaaa"), null),
+        (BackendPaths.GetOfferCredits, new GetOfferCreditsRequest(["tx-0001-aaaa"]), null),
     };
+
+    public static TheoryData<string> Paths()
+    {
+        var data = new TheoryData<string>();
+        foreach (var (path, _, _) in Routes) data.Add(path);
+        return data;
+    }
+
+    private Task<(int Status, string Body)> Post(string path, object body, string? token) =>
+        Fx.PostRaw(path, JsonSerializer.Serialize(body, body.GetType(), BackendJson.Options), token);
 
     public static TheoryData<string, Session> Calls()
     {
         var data = new TheoryData<string, Session>();
-        foreach (var (path, _) in Routes)
+        foreach (var (path, _, _) in Routes)
             foreach (var session in Enum.GetValues<Session>()) data.Add(path, session);
         return data;
     }
@@ -35,7 +60,7 @@ public class BackendSessionCheckTests : BackendTestBase
     [MemberData(nameof(Calls))]
     public async Task ACallWithoutALiveSessionIsRefusedWithTheLostLoginCode(string path, Session session)
     {
-        string body = JsonSerializer.Serialize(Routes.Single(r => r.Path == path).Body, Routes.Single(r => r.Path == path).Body.GetType(), BackendJson.Options);
+        var route = Routes.Single(r => r.Path == path);
         string? token = session switch
         {
             Session.MadeUp => "bWFkZS11cC10b2tlbi1vZi10aGlydHktdHdvLWJ5dGVz",
@@ -44,23 +69,23 @@ public class BackendSessionCheckTests : BackendTestBase
         };
         if (session == Session.Expired) Fx.Clock.Advance(Fx.Settings.SessionLifetime);
 
-        var (status, answer) = await Fx.PostRaw(path, body, token);
+        var (status, answer) = await Post(path, route.Body, token);
 
         Assert.Equal(401, status);
         Assert.Equal(BackendErrorCode.SessionExpired, BackendFixture.ReadError(answer).ErrorCode);
     }
 
-    [Fact]
-    public async Task EveryRouteAnswersTheSameCallWithALiveSession()
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public async Task EveryRouteAnswersTheSameCallWithALiveSession(string path)
     {
         // The calls of the table are sound: with a session each goes through, so a refusal there
         // comes from the session check alone.
-        foreach (var (path, request) in Routes)
-        {
-            string token = (await Fx.RawLogin()).SessionToken;
-            var (status, answer) = await Fx.PostRaw(path, JsonSerializer.Serialize(request, request.GetType(), BackendJson.Options), token);
-            Assert.True(status == 200, path + " answered " + status + ": " + answer);
-        }
+        var route = Routes.Single(r => r.Path == path);
+        string token = (await Fx.RawLogin()).SessionToken;
+        if (route.Before is not null) await route.Before(this, token);
+        var (status, answer) = await Post(path, route.Body, token);
+        Assert.True(status == 200, path + " answered " + status + ": " + answer);
     }
 
     [Fact]

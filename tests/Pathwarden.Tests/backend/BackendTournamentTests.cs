@@ -70,6 +70,38 @@ public class BackendTournamentTests : BackendTestBase
         Assert.Equal(2, Board(joined, "Total Waves").Count);
     }
 
+    [Theory]
+    [InlineData("2026-03-08T23:59:59Z", true)]
+    [InlineData("2026-03-09T00:00:00Z", false)]
+    [InlineData("2026-03-09T09:00:00Z", false)]
+    [InlineData("2026-03-10T23:00:00Z", false)]
+    public void AScoreForAFinishedTournamentIsRefusedAndStoresNothing(string sentAt, bool counts)
+    {
+        Fx.Clock.Set(Sunday);
+        var (first, firstId) = Fx.NewPlayer();
+        var (late, lateId) = Fx.NewPlayer();
+        Join(first, 7);
+        Join(late, 7);
+        Upload(first, ("Tourn B7", 500));
+        Upload(late, ("Tourn B7", 100));
+
+        // Sunday's board read, the late player sends just above first place, with a wave beside it.
+        Fx.Clock.Set(DateTimeOffset.Parse(sentAt, System.Globalization.CultureInfo.InvariantCulture));
+        var answer = Fx.Answer<EmptyResult>((ok, err) => late.UpdateStatistics(
+            new UpdateStatisticsRequest([new StatisticUpdate("Tourn B7", 501), new StatisticUpdate("Total Waves", 1)]), ok, err));
+
+        var board = Board(first, "Tourn B7").Select(e => (e.PlayerId, e.StatValue)).ToList();
+        if (counts)
+        {
+            Assert.NotNull(answer.Result);
+            Assert.Equal([(lateId, 501), (firstId, 500)], board);
+            return;
+        }
+        Assert.Equal(BackendErrorCode.TournamentNotOpen, answer.Error?.Code);
+        Assert.Equal([(firstId, 500), (lateId, 100)], board);
+        Assert.Empty(Board(first, "Total Waves"));
+    }
+
     [Fact]
     public void AClaimIsAcceptedOnceWhenTheJoinedTournamentIsOver()
     {

@@ -218,4 +218,43 @@ public sealed class PreferencesTests : IDisposable
         Assert.IsType<MemoryCredentialStore>(Services.Credentials);
         Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), Services.Paths.DataDirectory);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackupReadsBackTheValuesOfTheSaveBefore(bool onDisk)
+    {
+        IPreferences prefs = onDisk ? new Preferences(dir) : new MemoryPreferences();
+        prefs.SetString("UserData", "first");
+        prefs.SetInt("TimePlayed", 90);
+        prefs.Save();
+        Assert.Null(prefs.ReadBackup()); // the first save replaced nothing
+
+        prefs.SetString("UserData", "second");
+        prefs.SetInt("TimePlayed", 100);
+        prefs.Save();
+        prefs.SetString("UserData", "not saved yet");
+
+        var backup = prefs.ReadBackup();
+        Assert.NotNull(backup);
+        Assert.Equal(("first", 90), (backup.GetString("UserData"), backup.GetInt("TimePlayed")));
+        // A detached copy: changing it touches neither store.
+        backup.SetString("UserData", "changed");
+        backup.Save();
+        Assert.Equal("first", prefs.ReadBackup()!.GetString("UserData"));
+        Assert.Equal("not saved yet", prefs.GetString("UserData"));
+    }
+
+    [Fact]
+    public void ADamagedBackupReadsAsNoneAndStaysWhereItIs()
+    {
+        var prefs = new Preferences(dir);
+        prefs.SetInt("a", 1);
+        prefs.Save();
+        WriteFile(BackupFile, "{ not json");
+
+        Assert.Null(prefs.ReadBackup());
+        Assert.Contains(log, l => l.Contains("backup", StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal("{ not json", File.ReadAllText(BackupFile));
+    }
 }

@@ -33,7 +33,8 @@ public class ClockDailyPlayTests
 
     public static TheoryData<Amounts> AmountCases => new()
     {
-        new("a new player's streak of 0 pays nothing", 10, false, false, 0, "+0 Gold", "+0", 0, 0),
+        // A new player has never collected (a streak of 0): the first day counts as day 1, never "+0".
+        new("a new player's first day pays as day 1", 10, false, false, 0, "+250 Gold", "+10", 250, 10),
         new("day 1", 10, false, false, 1, "+250 Gold", "+10", 250, 10),
         new("wave 499, day 3", 499, false, false, 3, "+750 Gold", "+30", 750, 30),
         new("wave 500 doubles both", 500, false, false, 3, "+1.50K Gold", "+60", 1500, 60),
@@ -56,7 +57,8 @@ public class ClockDailyPlayTests
 
         ui.clickedDailyPlayButton();
         Assert.True(ui.dailyPlayPanel!.Shown);
-        Assert.Equal("Consecutive days played: " + c.Streak, ui.dailyPlayConsecDaysText!.Value);
+        int shown = Math.Max(1, c.Streak);
+        Assert.Equal("Consecutive days played: " + shown, ui.dailyPlayConsecDaysText!.Value);
         Assert.Equal(c.GoldText, ui.dailyPlayGoldText!.Value);
         Assert.Equal(c.ScrollText + " Blueprints", ui.dailyPlayBpText!.Value);
         Assert.Equal(c.ScrollText + " Gems", ui.dailyPlayGemText!.Value);
@@ -64,7 +66,7 @@ public class ClockDailyPlayTests
         ui.clickedDailyPlayCollect();
         var gm = f.Game;
         Assert.Equal((5 + c.Gold, 7 + c.Scrolls, 9 + c.Scrolls), (gm.resGoldD, gm.resBps, gm.resGems));
-        Assert.Equal(c.Streak + 1, gm.dailyPlayConsecDays);
+        Assert.Equal(shown + 1, gm.dailyPlayConsecDays);
     }
 
     [Theory]

@@ -6,4 +6,6 @@ internal enum LockSpace
     Schema = 731_001,
     PlayerData = 731_002,
     AccountCreations = 731_003,
+    OfferCredits = 731_004,
+    LoginAttempts = 731_005,
 }

@@ -63,10 +63,13 @@ public sealed partial class PostgresBackendStore
     {
         Write(c =>
         {
-            // Boards in a fixed order, so that two writes never wait on each other's boards crosswise.
-            foreach (var change in changes.DistinctBy(ch => ch.Name).OrderBy(ch => ch.Name, StringComparer.Ordinal))
+            // Boards, then the player's rows, each in name order, so that two writes of one player
+            // never wait on each other's rows crosswise (the order of the request does not count).
+            // The sort is stable: two changes of one name apply in the order sent.
+            var ordered = changes.OrderBy(ch => ch.Name, StringComparer.Ordinal).ToList();
+            foreach (var change in ordered.DistinctBy(ch => ch.Name))
                 EnsurePeriod(c, change.Name, change.PeriodStart);
-            foreach (var change in changes)
+            foreach (var change in ordered)
             {
                 // The new value is worked out from the stored one (stats.value), and the time
                 // moves only when the value does (ties go to who got there first).

@@ -2,20 +2,29 @@ using Pathwarden.Platform.Backend;
 
 namespace Pathwarden.Backend;
 
-// The offer-wall ledger: each completion under its transaction id, unique across all players.
+// The offer-wall ledger: each completion under its transaction id, unique across all players, and
+// at most one completion of each offer per player.
 public sealed partial class PostgresBackendStore : IOfferCreditStore
 {
     public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
-        // A known transaction id inserts nothing: the first completion is the only one credited.
-        Execute(c, """
-            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at) VALUES (@x, @p, @o, @a, @t)
+    {
+        // The player's lock makes the test and the insert one step for two completions at once.
+        LockKey(c, LockSpace.OfferCredits, playerId);
+        // A known transaction id inserts nothing: the first completion is the only one credited. An
+        // offer this player has completed before inserts nothing either: each offer pays a player once.
+        return Execute(c, """
+            INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at)
+            SELECT @x, @p, @o, @a, @t
+            WHERE NOT EXISTS (SELECT 1 FROM offer_credits WHERE player_id = @p AND offer_id = @o)
             ON CONFLICT (transaction_id) DO NOTHING;
             """, ("@x", credit.TransactionId), ("@p", playerId), ("@o", credit.OfferId), ("@a", credit.Amount),
-            ("@t", now.ToUnixTimeMilliseconds())) == 1);
+            ("@t", now.ToUnixTimeMilliseconds())) == 1;
+    });
 
     public IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now) => Write(c =>
     {
-        foreach (var id in banked)
+        // Rows in transaction-id order: two banking calls of one player cannot wait on each other crosswise.
+        foreach (var id in banked.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
             Execute(c, "UPDATE offer_credits SET banked_at = @t WHERE transaction_id = @x AND player_id = @p AND banked_at IS NULL;",
                 ("@t", now.ToUnixTimeMilliseconds()), ("@x", id), ("@p", playerId));
         using var cmd = Sql(c, """

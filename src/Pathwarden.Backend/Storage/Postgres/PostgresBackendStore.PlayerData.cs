@@ -28,7 +28,8 @@ public sealed partial class PostgresBackendStore
             // check reads is what this write applies to.
             LockKey(c, LockSpace.PlayerData, playerId);
             check?.Invoke(ReadPlayerData(c, playerId));
-            foreach (var (key, value) in values)
+            // Rows in key order, as every multi-row write here.
+            foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
             {
                 if (SqliteBackendStore.KeptPlayerDataKeys.Contains(key)) KeepReplacedValue(c, playerId, key, value, now);
                 Execute(c, """
@@ -79,7 +80,8 @@ public sealed partial class PostgresBackendStore
     {
         Write(c =>
         {
-            foreach (var (key, value) in values)
+            // Rows in key order: two operators' changes cannot wait on each other crosswise.
+            foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
             {
                 if (value is null) Execute(c, "DELETE FROM title_data WHERE key = @k;", ("@k", key));
                 else Execute(c, "INSERT INTO title_data (key, value) VALUES (@k, @v) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",

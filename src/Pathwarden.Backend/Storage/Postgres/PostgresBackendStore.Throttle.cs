@@ -1,3 +1,5 @@
+using Npgsql;
+
 namespace Pathwarden.Backend;
 
 // The records every instance must share: gift claims, failed logins, new accounts per address and
@@ -8,16 +10,39 @@ public sealed partial class PostgresBackendStore
         Execute(c, "INSERT INTO gift_claims (player_id, day, claimed_at) VALUES (@p, @d, @t) ON CONFLICT DO NOTHING;",
             ("@p", playerId), ("@d", UnixSeconds(day.Date)), ("@t", now.ToUnixTimeMilliseconds())) == 1);
 
-    public void AddLoginFailures(IReadOnlyList<string> keys, DateTimeOffset at, DateTimeOffset forget) => Write(c =>
+    public IReadOnlyList<long> ReserveLoginAttempt(IReadOnlyList<string> keys, DateTimeOffset at, DateTimeOffset after,
+        Action<IReadOnlyList<LoginFailures>> check) => Write<IReadOnlyList<long>>(c =>
     {
-        Execute(c, "DELETE FROM login_failures WHERE at <= @f;", ("@f", forget.ToUnixTimeMilliseconds()));
-        foreach (string key in keys)
-            Execute(c, "INSERT INTO login_failures (key, at) VALUES (@k, @t);", ("@k", key), ("@t", at.ToUnixTimeMilliseconds()));
+        // Two instances checking the same key at once would both see room for one more attempt.
+        // The locks are taken in one fixed order, so two attempts over the same keys cannot deadlock.
+        foreach (string key in keys.Order(StringComparer.Ordinal)) LockKey(c, LockSpace.LoginAttempts, key);
+        // Old failures of any key go a few at a time, skipping rows another instance is deleting.
+        Execute(c, "DELETE FROM login_failures WHERE id IN (SELECT id FROM login_failures WHERE at <= @f ORDER BY id LIMIT 100 FOR UPDATE SKIP LOCKED);",
+            ("@f", after.ToUnixTimeMilliseconds()));
+        var counts = new LoginFailures[keys.Count];
+        for (int i = 0; i < keys.Count; i++) counts[i] = CountLoginFailures(c, keys[i], after);
+        check(counts);
+        var places = new long[keys.Count];
+        for (int i = 0; i < keys.Count; i++)
+            places[i] = (long)Scalar(c, "INSERT INTO login_failures (key, at) VALUES (@k, @t) RETURNING id;",
+                ("@k", keys[i]), ("@t", at.ToUnixTimeMilliseconds()))!;
+        return places;
+    });
+
+    public void SettleLoginAttempt(IReadOnlyList<long> release, string? forgive) => Write(c =>
+    {
+        if (release.Count > 0) Execute(c, "DELETE FROM login_failures WHERE id = ANY(@i);", ("@i", release.ToArray()));
+        if (forgive is not null) Execute(c, "DELETE FROM login_failures WHERE key = @k;", ("@k", forgive));
     });
 
     public LoginFailures CountLoginFailures(string key, DateTimeOffset after)
     {
         using var c = Open();
+        return CountLoginFailures(c, key, after);
+    }
+
+    private static LoginFailures CountLoginFailures(NpgsqlConnection c, string key, DateTimeOffset after)
+    {
         using var cmd = Sql(c, "SELECT COUNT(*), MAX(at) FROM login_failures WHERE key = @k AND at > @s;",
             ("@k", key), ("@s", after.ToUnixTimeMilliseconds()));
         using var r = cmd.ExecuteReader();
@@ -25,8 +50,6 @@ public sealed partial class PostgresBackendStore
         int count = (int)r.GetInt64(0);
         return new LoginFailures(count, count == 0 ? null : DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1)));
     }
-
-    public void ClearLoginFailures(string key) => Write(c => Execute(c, "DELETE FROM login_failures WHERE key = @k;", ("@k", key)));
 
     public bool TryCountAccountCreation(string address, int limit, DateTimeOffset after, DateTimeOffset now) => Write(c =>
     {

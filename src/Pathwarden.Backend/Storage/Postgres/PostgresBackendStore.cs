@@ -6,7 +6,8 @@ namespace Pathwarden.Backend;
 /// <summary>
 /// The store in one PostgreSQL database, for a shared deployment: several service instances,
 /// each with a store of its own, over the same database. Each call takes a pooled connection;
-/// each write is one transaction, retried whole when the server picked it as a deadlock victim.
+/// each write is one transaction that writes its rows in key order, retried whole (a few times,
+/// after a short pause) when the server picked it as a deadlock victim or serialization failure.
 /// Writes that must not interleave on one key (a player's data and quota, an address's account
 /// count) take a transaction lock on that key. Only parameterised SQL. The connection string
 /// holds a password: it is never logged, and the messages name only the host and database.
@@ -14,6 +15,7 @@ namespace Pathwarden.Backend;
 public sealed partial class PostgresBackendStore : IBackendStore
 {
     private const int WriteAttempts = 3;
+    private const int RetryPauseMs = 20;
 
     private readonly NpgsqlDataSource dataSource;
 
@@ -63,7 +65,9 @@ public sealed partial class PostgresBackendStore : IBackendStore
             }
             catch (PostgresException ex) when (attempt < WriteAttempts && ex.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure)
             {
-                // The server undid the whole transaction; running it again is safe.
+                // The server undid the whole transaction; running it again is safe. The pause,
+                // a few milliseconds at random, keeps two retries from meeting again in step.
+                Thread.Sleep(Random.Shared.Next(RetryPauseMs / 2, RetryPauseMs * attempt));
             }
         }
     }

@@ -5,8 +5,8 @@ namespace Pathwarden.Goals;
 
 /// <summary>
 /// The widgets of one ticket-shop row, named after the row's stem (<c>gameSpeedLvl</c>,
-/// <c>gameSpeedDesc</c>, <c>gameSpeedButton</c>, ...): the level and the description on a light
-/// card, so the blue value reads, and at the right the buy button with its ticket price. A maxed
+/// <c>gameSpeedDesc</c>, <c>gameSpeedButton</c>, ...): the name of what it sells with its level
+/// after it, and the description, on a light card so the blue value reads, and at the right the buy button with its ticket price. A maxed
 /// row shows its cover over the button; a maxed auto-start row hides the button and shows its
 /// checkbox instead.
 /// </summary>
@@ -26,13 +26,18 @@ public sealed class EventShopRow : Image
         float cardWidth = width - ButtonWidth - 56f;
         var card = Add(new Image(CardColor) { CornerRadius = ShellTheme.Radius - 8f, RaycastTarget = false }
             .Place(14f, 12f, cardWidth, Height - 24f).Named(row.Stem + " Card"));
-        Lvl = card.Add(ShellTheme.MakeText("", ShellTheme.SmallSize - 4f, CardText, bold: true, HorizontalAlign.Left)
-            .Place(16f, 4f, cardWidth - 32f, 40f).Named(row.Stem + "Lvl"));
+        // The name on the left and the level in the rest of the line, so neither runs into the other.
+        float nameWidth = (cardWidth - 32f) * 0.7f;
+        Title = card.Add(ShellTheme.MakeText(row.Title, ShellTheme.SmallSize, CardText, bold: true, HorizontalAlign.Left)
+            .Place(16f, 2f, nameWidth, 44f).Named(row.Stem + "Title"));
+        Title.WordWrap = false;
+        Lvl = card.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, CardText, bold: true, HorizontalAlign.Right)
+            .Place(16f + nameWidth, 2f, cardWidth - 32f - nameWidth, 44f).Named(row.Stem + "Lvl"));
         Lvl.WordWrap = false;
-        Desc = card.Add(new Text("", ShellTheme.SmallSize - 6f)
+        Desc = card.Add(new Text("", ShellTheme.SmallSize - 2f)
         {
-            Color = CardText, HorizontalAlign = HorizontalAlign.Left, BestFit = true, MinFontSize = ShellTheme.SmallSize - 12f,
-        }.Place(16f, 44f, cardWidth - 32f, Height - 24f - 50f).Named(row.Stem + "Desc"));
+            Color = CardText, HorizontalAlign = HorizontalAlign.Left, BestFit = true, MinFontSize = ShellTheme.SmallSize - 6f,
+        }.Place(16f, 46f, cardWidth - 32f, Height - 24f - 50f).Named(row.Stem + "Desc"));
 
         float bx = width - ButtonWidth - 20f, by = (Height - ButtonHeight) * 0.5f;
         Button = Add(new Button(buy) { Color = ShellTheme.ButtonSecondary, CornerRadius = ShellTheme.Radius - 6f }
@@ -59,6 +64,7 @@ public sealed class EventShopRow : Image
     }
 
     public EventUpgrade Upgrade { get; }
+    public Text Title { get; }
     public Text Lvl { get; }
     public Text Desc { get; }
     public Button Button { get; }

@@ -26,13 +26,17 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
     public static readonly Vector2[] MarkerPositions = [new(-170f, -140f), new(0f, -140f), new(170f, -140f), new(-85f, -265f), new(85f, -265f)];
 
     private static readonly Color LockColor = new(0.06f, 0.07f, 0.1f, 0.92f);
-    private static readonly Color StandardYellow = new(1f, 235f / 255f, 4f / 255f);
     // A light card, so that the blue wave number reads.
-    private static readonly Color Card = new(0.93f, 0.91f, 0.86f);
-    private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
+    private static readonly Color Card = ShellTheme.LightCard;
+    private static readonly Color Ink = ShellTheme.LightCardInk;
+
+    /// <summary>The notice when no step can be chosen: this run is past its cap, or no step is unlocked yet.</summary>
+    public const string PastMaxWaveText = "This run is past its boss-rush wave. Continue or prestige to rush again.";
+    public const string NotUnlockedText = "Boss Rush opens once you have reached wave 100.";
 
     public readonly Text activeUntilWaveText;
-    public readonly Widget pastMaxWaveObj, notPassedMaxPanel, selBg;
+    public readonly Text pastMaxWaveObj;
+    public readonly Widget notPassedMaxPanel, selBg;
     public readonly Text buttonText5, buttonText10, buttonText25, buttonText50, buttonText100;
     public readonly Widget lock5, lock10, lock25, lock50, lock100;
 
@@ -60,13 +64,13 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         { Color = Ink, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
             .Place(40f, 210f, BoxWidth - 80f, 100f).Named("Rule"));
 
-        pastMaxWaveObj = box.Add(ShellTheme.MakeText("This run is past its boss-rush wave. Continue or prestige to rush again.", ShellTheme.BodySize, Ink, bold: true)
+        pastMaxWaveObj = box.Add(ShellTheme.MakeText(PastMaxWaveText, ShellTheme.BodySize, Ink, bold: true)
             .Place(60f, 360f, BoxWidth - 120f, 260f).Named("Past Max Wave"));
         pastMaxWaveObj.Shown = false;
 
         notPassedMaxPanel = box.Add(new Widget("Not Passed Max Panel").Stretch());
         notPassedMaxPanel.Shown = false;
-        selBg = notPassedMaxPanel.Add(new Image(StandardYellow) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
+        selBg = notPassedMaxPanel.Add(new Image(Color.Yellow) { CornerRadius = ShellTheme.Radius, RaycastTarget = false, Shown = false }
             .Named("Selection Marker"));
         for (int i = 0; i < Steps.Length; i++) BuildStep(i);
         (buttonText5, buttonText10, buttonText25, buttonText50, buttonText100) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -110,6 +114,9 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
         for (int i = 0; i < locks.Length; i++) locks[i].Shown = false;
         if (gm.onWaveNum >= gm.maxBossRushWave)
         {
+            // A player who has not reached the first step's wave has no cap yet (0): the run is not
+            // past anything, boss rush is simply still locked.
+            pastMaxWaveObj.Value = gm.statHighestWave < UnlockWaves[0] ? NotUnlockedText : PastMaxWaveText;
             pastMaxWaveObj.Shown = true;
             return;
         }
@@ -120,7 +127,7 @@ public sealed class BossRushModePanel : Image, TowerManager.IShownMenu
             else if (ui.bossRushActive == Steps[i])
             {
                 labels[i].Value = "Active";
-                labels[i].Color = StandardYellow;
+                labels[i].Color = Color.Yellow;
                 var c = Centre(i);
                 selBg.Centered(c.X, c.Y, ButtonWidth + 24f, ButtonHeight + 24f);
                 selBg.Shown = true;

@@ -23,11 +23,13 @@ public sealed partial class MinigamesPanel
         "Hunt a wanted boss for skill tree keys.",
     ];
     private static readonly Icon[] Icons = [Icon.Sword, Icon.Shield, Icon.Star, Icon.Trophy];
-    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.1f, 0.97f);
+    // Opaque, so the description and play button beneath do not show through the cover's reason.
+    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.1f);
 
     private readonly Widget[] covers = new Widget[4];
     private readonly Text[] coverTexts = new Text[4];
     private Button buyButton = null!;
+    private Button bountyPlayButton = null!;
     private Text buyText = null!;
 
     private void Build()
@@ -69,11 +71,12 @@ public sealed partial class MinigamesPanel
             .Place((CardWidth - 150f) * 0.5f, 110f, 150f, 150f).Named("Icon"));
         card.Add(new Text(Descriptions[i], ShellTheme.SmallSize) { Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
             .Place(20f, 280f, CardWidth - 40f, 140f).Named("Description"));
-        card.Add(ShellTheme.MakeButton("Play", ShellTheme.ButtonPrimary, play, ShellTheme.HeadingSize)
+        var playButton = card.Add(ShellTheme.MakeButton("Play", ShellTheme.ButtonPrimary, play, ShellTheme.HeadingSize)
             .Place(30f, PlayTop, CardWidth - 60f, PlayHeight).Named("Play Button"));
 
         if (i == 3)
         {
+            bountyPlayButton = playButton;
             buyButton = card.Add(new Button(clickedBountySpawnsButton) { Color = ShellTheme.ButtonSecondary, CornerRadius = ShellTheme.Radius, Shown = false }
                 .Place(30f, PlayTop - 25f, CardWidth - 60f, PlayHeight + 25f).Named("Bounty Spawns Button"));
             buyButton.Add(ShellTheme.MakeText("Buy 3 Spawns", ShellTheme.SmallSize - 4f, UIManager.colorWhite, bold: true)

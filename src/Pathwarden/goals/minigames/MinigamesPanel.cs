@@ -54,10 +54,11 @@ public sealed partial class MinigamesPanel : Image, TowerManager.IShownMenu
         var culture = CultureInfo.InvariantCulture;
         for (int i = 0; i < covers.Length; i++) covers[i].Shown = false;
         bountySpawnsCover.Shown = false;
+        bountyPlayButton.Shown = true;
         bool connected = LoginManager.Instance is { IsDestroyed: false, isConnectedBackend: true };
 
         if (gm.orcHordeActiveTime > 0)
-            Cover(0, "Active\n(" + gm.orcHordeActiveTime.ToString("0", culture) + "s)", UIManager.colorYellow);
+            Cover(0, "Active\n(" + gm.orcHordeActiveTime.ToString("0", culture) + "s)", Color.Yellow);
         else if (gm.orcHordeNextTime > 0)
         {
             int t = gm.orcHordeNextTime;
@@ -78,11 +79,12 @@ public sealed partial class MinigamesPanel : Image, TowerManager.IShownMenu
 
         if (!connected) Cover(3, NotConnected, UIManager.colorGreyDark);
         else if (gm.statHighestWave < MinigameTimes.BountyWave) Cover(3, "Wave 500+ Required", UIManager.colorGreyDark);
-        else if (gm.bountyIsSpawned) Cover(3, "Active", UIManager.colorYellow);
+        else if (gm.bountyIsSpawned) Cover(3, "Active", Color.Yellow);
         else if (gm.bountySpawns <= 0)
         {
             bountyPrice = bountySpawnsPrice(gm.statHighestWave);
             bountySpawnsCover.Shown = true;
+            bountyPlayButton.Shown = false;   // the purchase takes the play button's place
             bountySpawnsText.Value = UIManager.convertNumberFormat(bountyPrice.ToString("0", culture));
             bool affordable = gm.resBps >= bountyPrice && gm.resGems >= bountyPrice;
             bountySpawnsCover.Interactable = affordable;

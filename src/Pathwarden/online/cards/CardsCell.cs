@@ -22,7 +22,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
     public static readonly Color RowColor = new(0.93f, 0.91f, 0.86f);
     public static readonly Color TitleColor = new(0.08f, 0.08f, 0.1f);
     public static readonly Color DescColor = new(0.25f, 0.26f, 0.3f);
-    public static readonly Color LockedTitleColor = new(0.42f, 0.42f, 0.45f);
+    public static readonly Color LockedTitleColor = new(0.35f, 0.35f, 0.38f);
     public static readonly Color LockedSlotColor = new(0.55f, 0.56f, 0.6f);
     public static readonly Color SlotInsideColor = new(0.98f, 0.98f, 0.97f);
     public static readonly Color LockedInsideColor = new(0.8f, 0.8f, 0.82f);
@@ -85,7 +85,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
         shut.Add(new Image(LockedSlotColor) { Icon = Icon.Lock, RaycastTarget = false }.Place(14f, 46f, 30f, 30f).Named("Lock"));
         unlocked[i] = open;
         locked[i] = shut;
-        slot.Add(Label(name, 26f, DescColor, bold: true).Place(8f, 8f, width - 16f, 32f).Named("Rarity")).HorizontalAlign = HorizontalAlign.Center;
+        slot.Add(Label(name, 28f, DescColor, bold: true).Place(4f, 6f, width - 8f, 36f).Named("Rarity")).HorizontalAlign = HorizontalAlign.Center;
         amounts[i] = slot.Add(Label("", 38f, TitleColor, bold: true).Place(8f, 40f, width - 16f, 44f).Named("Amount"));
         amounts[i].HorizontalAlign = HorizontalAlign.Center;
         bonuses[i] = slot.Add(Label("", 30f, DescColor, bold: false).Place(8f, 84f, width - 16f, 38f).Named("Bonus"));
@@ -94,7 +94,7 @@ public sealed class CardsCell : Widget, TowerManager.IShownMenu
 
     private static Text Label(string value, float size, Color color, bool bold) => new(value, size)
     {
-        Color = color, Bold = bold, HorizontalAlign = HorizontalAlign.Left, BestFit = true, MinFontSize = 22f,
+        Color = color, Bold = bold, HorizontalAlign = HorizontalAlign.Left, BestFit = true, MinFontSize = 26f,
     };
 
     public void OnShown() => updateCell();

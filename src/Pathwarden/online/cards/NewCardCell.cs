@@ -35,7 +35,8 @@ public sealed class NewCardCell : Widget
         this.Place(0f, 0f, Width, Height);
         borderImage = Add(new Image(Color.White) { CornerRadius = 22f, RaycastTarget = false }.Stretch().Named("Border"));
         var inside = inner = borderImage.Add(new Image(InsideColor) { CornerRadius = 14f, RaycastTarget = false }.Stretch(12f).Named("Inside"));
-        watermark = inside.Add(new Text("", 70f) { Bold = true, BestFit = true, MinFontSize = 30f }.Place(0f, 150f, Width - 24f, 110f).Named("Watermark"));
+        // The faint rarity word stands behind the picture, clear of the small rarity label below it.
+        watermark = inside.Add(new Text("", 70f) { Bold = true, BestFit = true, MinFontSize = 30f }.Place(0f, 62f, Width - 24f, 116f).Named("Watermark"));
         iconImage = inside.Add(new Image(new Color(0.2f, 0.22f, 0.3f)) { RaycastTarget = false }.Centered((Width - 24f) * 0.5f, 120f, 130f, 130f).Named("Icon"));
         amtText = inside.Add(Label(40f, true).Place(14f, 10f, 100f, 50f).Named("Amount"));
         amtText.HorizontalAlign = HorizontalAlign.Left;
@@ -45,7 +46,9 @@ public sealed class NewCardCell : Widget
         var caption = inside.Add(new Image(InsideColor) { CornerRadius = 10f, RaycastTarget = false }.Place(6f, 296f, Width - 36f, 150f).Named("Caption"));
         titleText = caption.Add(Label(32f, true).Place(8f, 4f, Width - 52f, 44f).Named("Title"));
         titleText.Color = new Color(0.08f, 0.08f, 0.1f);
-        descText = caption.Add(Label(24f, false).Place(8f, 48f, Width - 52f, 96f).Named("Description"));
+        // No smaller than 12 px on a 540 x 960 window.
+        descText = caption.Add(Label(26f, false).Place(8f, 46f, Width - 52f, 100f).Named("Description"));
+        descText.MinFontSize = 24f;
         descText.Color = new Color(0.25f, 0.26f, 0.3f);
     }
 

@@ -9,8 +9,8 @@ public sealed partial class CloudSavePanel
     private const float Width = Canvas.ReferenceWidth - 2f * ShellTheme.Margin;
     private const float FieldHeight = 100f, Gap = 18f;
 
-    /// <summary>One form: its e-mail and password fields and its button with the button's label.</summary>
-    private sealed record Form(InputField Email, InputField Password, Button Button, Text Label);
+    /// <summary>One form: its e-mail and password fields, its button with the button's label, and the line that says why the button is shut.</summary>
+    private sealed record Form(InputField Email, InputField Password, Button Button, Text Label, Text Hint);
 
     private Widget offlineView = null!, webView = null!, linkedView = null!, formsView = null!;
     private Text linkedText = null!;
@@ -36,9 +36,10 @@ public sealed partial class CloudSavePanel
         formsView = Add(new Widget("Forms").Stretch());
         note(formsView, "Protect your game: link an e-mail and a password to it.", 0f, 110f);
         linkForm = form(formsView, 120f, "Link account", clickedCreateButton);
-        note(formsView, "Played on another computer? Sign in with that account to play it here from the next start.", 520f, 130f);
-        switchForm = form(formsView, 660f, "Load account", clickedLoadButton);
-        forgetForms = Add(formsView, forgetButton(), 1060f);
+        // Each form's hint line stands in the 64 units below its button.
+        note(formsView, "Played on another computer? Sign in with that account to play it here from the next start.", 540f, 130f);
+        switchForm = form(formsView, 680f, "Load account", clickedLoadButton);
+        forgetForms = Add(formsView, forgetButton(), 1100f);
 
         dim = Add(new Image(ShellTheme.Backdrop) { BlocksInput = true, Shown = false, CornerRadius = ShellTheme.Radius }.Stretch().Named("Black Bg"));
         (loadedMessage, _) = message("Successful Load Panel",
@@ -62,12 +63,18 @@ public sealed partial class CloudSavePanel
         var button = view.Add(ShellTheme.MakeButton(label, ShellTheme.ButtonSecondary, submit).Place(0f, y + 2f * (FieldHeight + Gap) + 10f, Width, 110f)
             .Named(label + " Button"));
         var text = (Text)button.Children[^1];
-        return new Form(email, password, button, text);
+        var hint = view.Add(ShellTheme.MakeText("", ShellTheme.SmallSize, ShellTheme.Gold).Place(0f, y + 2f * (FieldHeight + Gap) + 126f, Width, 44f)
+            .Named(label + " Hint"));
+        return new Form(email, password, button, text, hint);
     }
 
+    /// <summary>
+    /// A field without a character limit: a limit would cut a longer e-mail into another address
+    /// and open the button for it. The button's length test is what refuses it.
+    /// </summary>
     private InputField field(Widget view, float y, string placeholder, bool password)
     {
-        var input = view.Add(new InputField { CornerRadius = 16f, IsPassword = password, CharacterLimit = password ? MaxPassword : MaxEmail }
+        var input = view.Add(new InputField { CornerRadius = 16f, IsPassword = password }
             .Place(0f, y, Width, FieldHeight).Named(placeholder + " Field"));
         input.TextComponent.FontSize = ShellTheme.BodySize;
         input.Placeholder.FontSize = ShellTheme.BodySize;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
@@ -64,6 +65,8 @@ public sealed partial class CloudSavePanel : Widget, TowerManager.IShownMenu
     {
         drawButton(createAccButton, createAccButtonText, createUserInput, createPassInput);
         drawButton(loadAccButton, loadAccButtonText, loadUserInput, loadPassInput);
+        linkForm.Hint.Value = LengthHint(createUserInput.Value, createPassInput.Value);
+        switchForm.Hint.Value = LengthHint(loadUserInput.Value, loadPassInput.Value);
         bool stored = HasStoredSignIn;
         forgetOffline.Shown = stored;
         forgetForms.Shown = stored;
@@ -125,6 +128,25 @@ public sealed partial class CloudSavePanel : Widget, TowerManager.IShownMenu
 
     public static bool Acceptable(string email, string password) =>
         email.Length is >= MinEmail and <= MaxEmail && password.Length is >= MinPassword and <= MaxPassword;
+
+    /// <summary>
+    /// Why a form's button is shut, for a field that holds text of a length the form refuses;
+    /// empty when both fit or the offending field is still empty.
+    /// </summary>
+    public static string LengthHint(string email, string password)
+    {
+        if (TooLongOrShort("e-mail", email.Length, MinEmail, MaxEmail) is { } e) return e;
+        return TooLongOrShort("password", password.Length, MinPassword, MaxPassword) ?? "";
+    }
+
+    private static string? TooLongOrShort(string what, int length, int min, int max)
+    {
+        if (length > max)
+            return string.Create(CultureInfo.InvariantCulture, $"The {what} has {length} characters; at most {max} fit.");
+        if (length > 0 && length < min)
+            return string.Create(CultureInfo.InvariantCulture, $"The {what} needs at least {min} characters.");
+        return null;
+    }
 
     public static string LinkMessage(BackendError error) => error.Code switch
     {

@@ -43,7 +43,8 @@ public sealed partial class OfferwallPanel
         speed.Cost.Value = SpeedPrice.ToString("n0", CultureInfo.InvariantCulture);
         gameSpeedButton = speed.Buy;
         gameSpeedText = speed.Cost;
-        gameSpeedCover = speed.Add(new Image(new Color(0.08f, 0.2f, 0.12f, 0.92f)) { CornerRadius = ShellTheme.Radius, BlocksInput = true, Shown = false }.Stretch().Named("Speed Cover"));
+        // Opaque: the row's name, description and price beneath would otherwise show through the owned text.
+        gameSpeedCover = speed.Add(new Image(new Color(0.08f, 0.2f, 0.12f)) { CornerRadius = ShellTheme.Radius, BlocksInput = true, Shown = false }.Stretch().Named("Speed Cover"));
         gameSpeedCover.Add(ShellTheme.MakeText("2x Game Speed owned", ShellTheme.HeadingSize, UIManager.colorGreen, bold: true).Stretch(10f).Named("Owned Text"));
 
         for (int n = 0; n < 3; n++)

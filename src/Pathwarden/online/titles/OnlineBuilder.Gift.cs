@@ -20,8 +20,7 @@ public static partial class OnlineBuilder
         }
         if (scene.Find("Dialog Canvas")?.GetComponent<Canvas>() is { } dialogs)
         {
-            var notice = ShellBuilder.AddDialog(ui, dialogs, new NoticePanel(ui, "Gift Notice", "Gift Received!",
-                "A gift from the Pathwarden team has been added to your account."));
+            var notice = ShellBuilder.AddDialog(ui, dialogs, new NoticePanel(ui, "Gift Notice", GiftTexts.ReceivedTitle, ""));
             ui.iapBlackBg = notice;
             ui.iapSuccessful = notice.Box;
         }

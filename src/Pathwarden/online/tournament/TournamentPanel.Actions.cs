@@ -54,6 +54,8 @@ public sealed partial class TournamentPanel
         gm.tournScore = 0;
         if (Shell is { } ui) ui.updateTournLeaderboardTimer = 999f;
         gm.iapTournBoost = false;
+        // Joined now: the status, the button and this page's action row follow at once.
+        gm.refreshTournamentState();
         Hide(this);
         Hide(joinConfirmPanel);
         var live = EnemyManager.Instance?.listCurrEnemies;

@@ -36,6 +36,11 @@ public sealed partial class TournamentPanel
     private const string JoinConfirmBody =
         "Joining restarts your run from wave 1 and takes your heroes off the field.\nYour score counts until midnight, server time.";
 
+    public const string NoScoresText = "No scores on this board yet.\nScores show here a few minutes into play.";
+
+    /// <summary>Shown in place of the rows when a finished read found nobody on the board.</summary>
+    public readonly Widget rankEmptyPanel;
+
     private readonly List<Widget> rowBacks = new();
     private readonly List<Widget> rewardRows = new();
     private readonly Text[] rewPlaceTexts = new Text[TournamentPlacements.Tiers];
@@ -95,6 +100,10 @@ public sealed partial class TournamentPanel
             .Place(20f, 160f, 960f, 220f).Named("Loading"));
         rankLoadingPanel.Add(ShellTheme.MakeText("Loading the tournament board ...", ShellTheme.BodySize, UIManager.colorWhite).Stretch(30f).Named("Message"));
         rankLoadingPanel.Shown = false;
+        rankEmptyPanel = rankPanel.Add(new Image(ShellTheme.PanelRaised) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
+            .Place(20f, 160f, 960f, 220f).Named("No Scores"));
+        rankEmptyPanel.Add(ShellTheme.MakeText(NoScoresText, ShellTheme.BodySize, UIManager.colorWhite).Stretch(30f).Named("Message"));
+        rankEmptyPanel.Shown = false;
 
         rewardsPanel = box.Add(new Widget("Rewards").Place(0f, ContentTop, BoxWidth, ContentHeight));
         rewardsPanel.Shown = false;

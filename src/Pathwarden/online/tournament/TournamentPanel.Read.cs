@@ -19,6 +19,7 @@ public sealed partial class TournamentPanel
     {
         Hide(rankLeaderboardsPanel);
         Show(rankLoadingPanel);
+        Hide(rankEmptyPanel);
         if (Shell is { } ui) ui.updateTournLeaderboardTimer = 0f;
         isLoaded = false;
         inTop25 = false;

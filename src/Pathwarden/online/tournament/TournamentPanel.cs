@@ -144,7 +144,10 @@ public sealed partial class TournamentPanel : Image, TowerManager.IShownMenu
         }
         rankScroll.ContentHeight = drawn * RowPitch + 10f;
         Show(rankLeaderboardsPanel);
-        Hide(rankLoadingPanel);
+        // Never a blank board: while a read has brought no row yet the loading notice stays (the
+        // per-frame rule then draws the rows once it is in); a finished read of an empty board says so.
+        rankLoadingPanel.Shown = drawn == 0 && !isLoaded;
+        rankEmptyPanel.Shown = drawn == 0 && isLoaded;
     }
 
     /// <summary>

@@ -6,5 +6,8 @@ public sealed record BackendError(int Code, string Message)
     /// <summary>The codes the game treats as a login that is no longer valid.</summary>
     public bool IsLostLogin => BackendErrorCode.IsLostLogin(Code);
 
+    /// <summary>When the service said how long to wait before trying again (a busy or throttled call): that long, else null.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     public override string ToString() => $"{Code}: {Message}";
 }

@@ -36,10 +36,14 @@ public static class BackendErrorCode
     public const int PlayerDataQuotaExceeded = 1015;
     /// <summary>Too many new accounts from this address; try again later.</summary>
     public const int TooManyAccounts = 1016;
-    /// <summary>No tournament runs today: a join comes too late or too early.</summary>
+    /// <summary>No tournament runs today: a join comes too late or too early, or a tournament score comes after its tournament's day.</summary>
     public const int TournamentNotOpen = 1017;
     /// <summary>The tournament to claim is still running, or the caller did not join it.</summary>
     public const int TournamentNothingToClaim = 1018;
+    /// <summary>A text of the request holds U+0000 or an unpaired surrogate, which no store keeps; nothing was done.</summary>
+    public const int InvalidText = 1019;
+    /// <summary>Too many calls of this player are in flight at once; try again after the answer's Retry-After seconds.</summary>
+    public const int TooManyCallsInFlight = 1020;
     /// <summary>No session, or an unknown or expired one: the game must log in again. The only lost-login code this service sends.</summary>
     public const int SessionExpired = 1074;
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>
@@ -47,6 +51,8 @@ public static class BackendErrorCode
     /// <summary>Also treated as a lost login by the game; this service never sends it.</summary>
     public const int SessionInvalid = 1328;
     public const int InvalidEmailOrPassword = 1142;
+    /// <summary>The service is too busy to answer this call in time; try again after the answer's Retry-After seconds. Nothing was done.</summary>
+    public const int ServiceBusy = 1021;
 
     public static bool IsLostLogin(int code) => code is SessionExpired or NotAuthenticated or SessionInvalid;
 }

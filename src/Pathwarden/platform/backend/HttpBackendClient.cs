@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Globalization;
@@ -16,6 +17,9 @@ public sealed partial class HttpBackendClient : IBackendClient, IDisposable
 
     // Per-player data may be up to 1 MiB a value; a little room above the service's body limit.
     private const int MaxAnswerBytes = 8 * 1024 * 1024;
+
+    /// <summary>The longest wait a service's retry time is taken for.</summary>
+    public static readonly TimeSpan MaxRetryAfter = TimeSpan.FromHours(1);
 
     private static readonly MediaTypeHeaderValue JsonType = new("application/json") { CharSet = "utf-8" };
 
@@ -111,7 +115,10 @@ public sealed partial class HttpBackendClient : IBackendClient, IDisposable
 
             using var response = await http.SendAsync(message).ConfigureAwait(false);
             byte[] bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-            return Read<TResult>((int)response.StatusCode, response.IsSuccessStatusCode, bytes);
+            var outcome = Read<TResult>((int)response.StatusCode, response.IsSuccessStatusCode, bytes);
+            if (outcome.Error is { } error && RetryAfter(response) is { } retry)
+                return new BackendOutcome<TResult>(null, error with { RetryAfter = retry });
+            return outcome;
         }
         catch (OperationCanceledException)
         {
@@ -128,6 +135,17 @@ public sealed partial class HttpBackendClient : IBackendClient, IDisposable
             // be written) is still only a failed call for the game.
             return BackendOutcome<TResult>.Fail(BackendErrorCode.ConnectionError, "backend call failed: " + ex.GetType().Name);
         }
+    }
+
+    /// <summary>The wait a busy (503) or throttled (429) answer asks for, in seconds or as a date; null when none or none usable.</summary>
+    private static TimeSpan? RetryAfter(HttpResponseMessage response)
+    {
+        if (response.StatusCode is not (HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests)) return null;
+        var header = response.Headers.RetryAfter;
+        TimeSpan? wait = header?.Delta ?? (header?.Date is { } date ? date - DateTimeOffset.UtcNow : null);
+        if (wait is not { } w) return null;
+        // A date already past asks for no wait; an absurd one is held to an hour.
+        return w < TimeSpan.Zero ? TimeSpan.Zero : w > MaxRetryAfter ? MaxRetryAfter : w;
     }
 
     private static BackendOutcome<TResult> Read<TResult>(int status, bool success, byte[] bytes)

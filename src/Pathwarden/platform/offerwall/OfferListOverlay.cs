@@ -6,8 +6,8 @@ namespace Pathwarden.Platform.Offerwall;
 /// <summary>
 /// The offer list on screen: a dark full-screen layer that swallows all input, one row per offer
 /// with what to do, its credits and a Complete button, a line telling how the last completion
-/// went, and a Close button. A completed row waits for the backend's answer before it can be
-/// completed again.
+/// went, and a Close button. A completed row waits for the backend's answer; each offer pays a
+/// player once, so a row the backend answered stays done.
 /// </summary>
 public sealed class OfferListOverlay : Component
 {
@@ -16,7 +16,8 @@ public sealed class OfferListOverlay : Component
 
     private const float RowTop = 330f, RowHeight = 250f, RowGap = 30f, RowWidth = 960f;
 
-    private static readonly Color Screen = new(0.04f, 0.05f, 0.08f, 0.97f);
+    // Opaque: it stands in for an outside app that fills the screen, so nothing of the page beneath shows through.
+    private static readonly Color Screen = new(0.04f, 0.05f, 0.08f);
     private static readonly Color Row = new(0.13f, 0.16f, 0.24f);
     private static readonly Color Accent = new(1f, 235f / 255f, 4f / 255f);
     private static readonly Color Go = new(0.16f, 0.52f, 0.27f);
@@ -64,15 +65,27 @@ public sealed class OfferListOverlay : Component
         complete(offer, credited =>
         {
             if (IsDestroyed) return;
-            button.Interactable = true;
-            button.Color = Go;
             Status.Value = credited switch
             {
                 > 0 => "+" + credited.ToString("n0", CultureInfo.InvariantCulture) + " offerwall credits for \"" + offer.Title + "\"!",
-                0 => "That offer was already credited.",
+                0 => "You have already completed \"" + offer.Title + "\". Each offer pays once.",
                 _ => "The offer server cannot be reached. Please try again later.",
             };
+            // Paid, or paid before: the offer is done for this player. Only an unanswered one can be tried again.
+            if (credited >= 0) MarkDone(button);
+            else
+            {
+                button.Interactable = true;
+                button.Color = Go;
+            }
         });
+    }
+
+    private static void MarkDone(Button button)
+    {
+        button.Interactable = false;
+        button.Color = Waiting;
+        if (button.Find("Label") is Text label) label.Value = "Done";
     }
 
     private void AddRow(Widget screen, OfferListEntry offer, float top)

@@ -16,4 +16,11 @@ public interface IPreferences
 
     /// <summary>Writes the values out if anything changed since the last save.</summary>
     void Save();
+
+    /// <summary>
+    /// The values as the save before the last one left them (the backup that each save keeps of
+    /// the file it replaces), read afresh as a detached copy; null when there is no backup or it
+    /// cannot be read. Changes to the copy go nowhere.
+    /// </summary>
+    IPreferences? ReadBackup();
 }

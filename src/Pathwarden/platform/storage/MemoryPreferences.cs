@@ -1,9 +1,26 @@
 namespace Pathwarden.Platform;
 
-/// <summary>Preferences that live only in memory: the default in tests, so no test touches the home directory.</summary>
+/// <summary>
+/// Preferences that live only in memory: the default in tests, so no test touches the home
+/// directory. Like the file, each save keeps the values of the save before as the backup.
+/// </summary>
 public sealed class MemoryPreferences : IPreferences
 {
     private readonly PreferenceTable table = new();
+
+    /// <summary>The values as the last save and the one before it left them; null before such a save.</summary>
+    private byte[]? saved, backup;
+
+    public MemoryPreferences() { }
+
+    /// <summary>A store holding the values of a preferences file's text.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The text is not one JSON object.</exception>
+    internal static MemoryPreferences FromJson(byte[] json, string source)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.table.LoadJson(json, source);
+        return prefs;
+    }
 
     /// <summary>Saves that found something changed.</summary>
     public int SaveCount { get; private set; }
@@ -19,6 +36,10 @@ public sealed class MemoryPreferences : IPreferences
     {
         if (!table.Changed) return;
         table.Changed = false;
+        backup = saved;
+        saved = table.ToJson();
         SaveCount++;
     }
+
+    public IPreferences? ReadBackup() => backup is null ? null : FromJson(backup, "the backup");
 }

@@ -58,6 +58,29 @@ public sealed class Preferences : IPreferences
         }
     }
 
+    public IPreferences? ReadBackup()
+    {
+        lock (gate)
+        {
+            if (!File.Exists(BackupPath)) return null;
+            try
+            {
+                return MemoryPreferences.FromJson(File.ReadAllBytes(BackupPath), BackupPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"could not read the preferences backup {BackupPath}: {e.Message}");
+                return null;
+            }
+            catch (JsonException e)
+            {
+                // Left where it is: the next save replaces it with the file it replaces.
+                Log.Error($"the preferences backup {BackupPath} is damaged ({e.Message})");
+                return null;
+            }
+        }
+    }
+
     private void Load()
     {
         if (TryLoad(FilePath, out bool mainExisted)) return;

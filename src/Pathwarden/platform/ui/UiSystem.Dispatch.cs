@@ -14,6 +14,11 @@ public static partial class UiSystem
     private static Widget? dragTarget;
     private static Vector2 pressPosition;
     private static bool dragging;
+    // Whether the interface took the pointer when this frame's input was handed out, and whether
+    // the press being held (or released this frame) went down on an interface element. Both are
+    // read by the field's tap tests, which run after a click may already have hidden its panel.
+    private static bool overUiAtDispatch;
+    private static bool pressOnUi;
 
     /// <summary>The input field that receives typed characters, if any.</summary>
     public static InputField? FocusedField { get; private set; }
@@ -30,6 +35,9 @@ public static partial class UiSystem
         if (FocusedField is { } field && !field.IsLive) FocusedField = null;
 
         var p = input.PointerPosition;
+        overUiAtDispatch = Raycast(p) is not null;
+        if (input.PointerDown) pressOnUi = overUiAtDispatch;
+        else if (!input.PointerHeld && !input.PointerUp) pressOnUi = false;
         if (input.PointerDown) PointerDown(p);
         // The release frame's movement still counts to the drag before it ends.
         else if (input.PointerHeld || input.PointerUp) PointerMoved(p, input.PointerDelta);
@@ -94,6 +102,12 @@ public static partial class UiSystem
     {
         pressTarget?.OnPointerCancel();
         ClearPointer();
+    }
+
+    private static void ForgetPointerOwner()
+    {
+        overUiAtDispatch = false;
+        pressOnUi = false;
     }
 
     private static void ClearPointer()

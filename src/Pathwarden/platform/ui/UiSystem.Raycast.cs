@@ -10,8 +10,14 @@ namespace Pathwarden.Platform;
 /// </summary>
 public static partial class UiSystem
 {
-    /// <summary>True when a ray at the pointer hits at least one shown widget that takes input.</summary>
-    public static bool IsPointerOverUi => Raycast(Services.Input.PointerPosition) is not null;
+    /// <summary>
+    /// True when the interface owns the pointer this frame, so the battlefield must not take it:
+    /// a ray at the pointer hits a shown widget that takes input, or hit one when this frame's
+    /// input was handed out (a panel hidden by its own button's click still counts on that frame),
+    /// or the press being held or released went down on one.
+    /// </summary>
+    public static bool IsPointerOverUi =>
+        overUiAtDispatch || pressOnUi || Raycast(Services.Input.PointerPosition) is not null;
 
     /// <summary>The topmost widget hit at <paramref name="point"/> (canvas pixels), or null.</summary>
     public static Widget? Raycast(Vector2 point)

@@ -60,6 +60,7 @@ public static partial class UiSystem
         MeasurerVersion++;
         DragThreshold = 20f;
         ClearPointer();
+        ForgetPointerOwner();
         FocusedField = null;
     }
 

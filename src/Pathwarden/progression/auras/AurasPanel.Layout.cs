@@ -54,7 +54,7 @@ public partial class AurasPanel
 
         int num = n;
         float x = PageWidth - ButtonWidth - 20f, y = (RowHeight - ButtonHeight) * 0.5f;
-        button[n] = row.Add(new Button(() => clickedUpgradeButton(num)) { Color = ShellTheme.Panel, CornerRadius = ShellTheme.Radius }
+        button[n] = row.Add(new Button(() => clickedUpgradeButton(num)) { Color = ShellTheme.Panel, CornerRadius = ShellTheme.Radius, DisabledTint = ShellTheme.SolidDisabledTint }
             .Place(x, y, ButtonWidth, ButtonHeight).Named("button" + number));
         button[n].Add(new Image(UIManager.colorCyan) { Icon = Icon.Circle, RaycastTarget = false }.Place(22f, 34f, 52f, 52f).Named("Orb Icon"));
         cost[n] = button[n].Add(ShellTheme.MakeText("0", ShellTheme.ButtonSize, UIManager.colorGreyDark, bold: true, HorizontalAlign.Left)

@@ -27,11 +27,12 @@ public partial class TowerUpgradeMenu
 
     public static readonly Color SheetColor = new(0.94f, 0.92f, 0.86f);
     public static readonly Color Ink = new(0.1f, 0.1f, 0.14f);
-    public static readonly Color ButtonDark = new(0.09f, 0.11f, 0.17f);
+    // Dark enough for the pure red DPS gain (4.5:1) as well as the white titles.
+    public static readonly Color ButtonDark = new(0.05f, 0.06f, 0.1f);
     public static readonly Color StarPill = new(0.36f, 0.39f, 0.46f);
     public static readonly Color SkillYellow = new(0.95f, 0.85f, 0.35f);
     // A disabled button darkens but stays opaque, so its grey texts keep their contrast on the sheet.
-    private static readonly Color DisabledButtonTint = new(0.7f, 0.7f, 0.7f, 1f);
+    private static readonly Color DisabledButtonTint = ShellTheme.SolidDisabledTint;
 
     private Image iconFrame = null!;
 

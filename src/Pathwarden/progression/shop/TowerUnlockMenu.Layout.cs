@@ -160,5 +160,5 @@ public partial class TowerUnlockMenu
     private static Color BoxColor(int k) => BattlefieldBuilder.RarityColor(k + 1);
 
     /// <summary>A rarity's colour for a name on the dark cell: God's black would vanish there.</summary>
-    private static Color RarityTextColor(int rarity) => rarity == 8 ? UIManager.colorGreyLight : BattlefieldBuilder.RarityColor(rarity);
+    private static Color RarityTextColor(int rarity) => RarityText.OnDark(rarity);
 }

@@ -61,7 +61,8 @@ public static partial class IntroSceneBuilder
 
         map.Add(Figure("Gladiator", 190f, 600f, new Color(0.74f, 0.75f, 0.8f), new Color(0.85f, 0.25f, 0.2f), Icon.Sword));
         map.Add(Figure("Militia", 740f, 640f, new Color(0.93f, 0.78f, 0.62f), new Color(0.35f, 0.5f, 0.8f), Icon.Shield));
-        map.Add(Figure("Druid", 140f, 960f, new Color(0.93f, 0.78f, 0.62f), new Color(0.3f, 0.6f, 0.3f), Icon.Staff));
+        // Low enough that its speech bubble stays clear of the gladiator's name above it.
+        map.Add(Figure("Druid", 140f, 1010f, new Color(0.93f, 0.78f, 0.62f), new Color(0.3f, 0.6f, 0.3f), Icon.Staff));
         map.Add(Figure("Sky Mage", 790f, 990f, new Color(0.5f, 0.3f, 0.85f), new Color(0.3f, 0.55f, 0.95f), Icon.Star));
         map.Add(new Image(new Color(0.6f, 0.85f, 1f, 0.5f)) { Icon = Icon.Circle, RaycastTarget = false, Alpha = 0f }
             .FracPx(745f, 985f, 240f, 240f).Named("Spell Glow"));
@@ -79,7 +80,7 @@ public static partial class IntroSceneBuilder
         figure.Add(Block(body, 22f).Frac(0.16f, 0.38f, 0.84f, 1f).Named("Body"));
         figure.Add(new Image(head) { Icon = Icon.Circle, RaycastTarget = false }.Frac(0.2f, 0.02f, 0.8f, 0.42f).Named("Head"));
         figure.Add(new Image(Color.White) { Icon = weapon, RaycastTarget = false }.Frac(0.62f, 0.3f, 1.22f, 0.7f).Named("Weapon"));
-        figure.Add(new Text(name, 30f) { Color = Color.White, Bold = true, WordWrap = false }.Frac(-0.5f, 1.1f, 1.5f, 1.28f).Named("Name"));
+        figure.Add(new Text(name, 38f) { Color = Color.White, Bold = true, WordWrap = false }.Frac(-0.5f, 1.1f, 1.5f, 1.32f).Named("Name"));
         var bubble = figure.Add(new Image(Color.White) { CornerRadius = 30f, RaycastTarget = false, Alpha = 0f }.Frac(0.55f, -0.38f, 1.45f, -0.06f).Named("Bubble"));
         bubble.Add(new Text("...", 48f) { Color = Color.Black, Bold = true, WordWrap = false }.Stretch());
         return figure;

@@ -18,7 +18,7 @@ public sealed class TowerBuildCell : BuildListPanelCell
 
     public TowerBuildCell(Tower hero) : base(hero, "TowerBuildCell " + hero.Node?.Name)
     {
-        buildButton = unlockedPanel.Add(new Button(clickedBuild) { Color = new Color(0.2f, 0.62f, 0.25f), CornerRadius = 16f }
+        buildButton = unlockedPanel.Add(new Button(clickedBuild) { Color = ShellTheme.ButtonPrimary, CornerRadius = 16f }
             .Place(830f, 45f, 150f, 100f).Named("Build"));
         buildButton.AddLabel("Build", 38f);
         activeCover = unlockedPanel.Add(new Image(UIManager.colorGreyVeryDark) { CornerRadius = 16f }.Place(830f, 45f, 150f, 100f).Named("Cover"));

@@ -45,8 +45,7 @@ public sealed class ViewHeroesPanel : Widget, TowerManager.IShownMenu
     {
         var row = Add(new Widget("Rarity " + (i + 1)).Place(0f, i * RowHeight, 1000f, RowHeight - 10f));
         row.Add(new Image(new Color(0.12f, 0.14f, 0.2f, 0.92f)) { CornerRadius = 18f, RaycastTarget = false }.Stretch());
-        // God's colour is black, which the dark row would swallow.
-        var color = i + 1 == 8 ? UIManager.colorGreyLight : BattlefieldBuilder.RarityColor(i + 1);
+        var color = RarityText.OnDark(i + 1);
         row.Add(new Text(RarityText.Word(i + 1), 40f) { Bold = true, HorizontalAlign = HorizontalAlign.Left, Color = color }
             .Place(24f, 10f, 300f, 56f).Named("Rarity"));
         levelTexts[i] = row.Add(new Text("", 36f) { HorizontalAlign = HorizontalAlign.Left }.Place(330f, 10f, 250f, 56f).Named("Level"));

@@ -25,8 +25,11 @@ public sealed class OfflineGoldPanel : DialogPanel
             .Place(Pad, 380f, Width, 100f).Named("Gold Text"));
         if (!withPerk)
         {
-            DescText = Box.Add(new Text("", ShellTheme.SmallSize) { Color = UIManager.colorGreyLight, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
-                .Place(Pad, 500f, Width, 300f).Named("Description Text"));
+            // On a light card: the missed gold is written in blue, which no dark panel lets read.
+            var card = Box.Add(new Image(ShellTheme.LightCard) { CornerRadius = ShellTheme.Radius, RaycastTarget = false }
+                .Place(Pad - 20f, 490f, Width + 40f, 320f).Named("Description Card"));
+            DescText = card.Add(new Text("", ShellTheme.SmallSize) { Color = ShellTheme.LightCardInk, BestFit = true, MinFontSize = ShellTheme.SmallSize - 8f }
+                .Stretch(20f, 10f, 20f, 10f).Named("Description Text"));
         }
         AddButton("Collect", ShellTheme.ButtonPrimary, ui.clickedOfflineCollectButton);
     }

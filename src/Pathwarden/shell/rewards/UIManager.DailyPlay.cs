@@ -9,7 +9,8 @@ namespace Pathwarden.Shell;
 // The daily-play reward: collectable once per calendar day of the server clock. The server-time
 // answer shows the button when dailyPlayNextTime has come; the panel pays gold, blueprints and gems
 // that grow with the highest wave and with the streak of consecutive days (paid up to 10). Opening
-// the panel a full day or more after the reward became available starts the streak again at 1.
+// the panel a full day or more after the reward became available starts the streak again at 1, and
+// so does a first opening with no streak yet, so that no day offers "+0".
 // Collecting saves at once, so that a crash cannot pay the same day twice.
 public partial class UIManager
 {
@@ -35,7 +36,8 @@ public partial class UIManager
         }
         Show(dailyPlayPanel);
 
-        if ((gm.currTime - next).Days > 0) gm.dailyPlayConsecDays = 1;
+        // A full day missed starts the streak again; a player who never collected (0) is on day 1.
+        if ((gm.currTime - next).Days > 0 || gm.dailyPlayConsecDays < 1) gm.dailyPlayConsecDays = 1;
 
         var culture = CultureInfo.InvariantCulture;
         double gold = dailyPlayGold(gm);

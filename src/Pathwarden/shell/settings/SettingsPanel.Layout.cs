@@ -72,8 +72,9 @@ public sealed partial class SettingsPanel
             .Place(134f, 14f, Width - 160f, RowHeight - 28f).Named("Label"));
         if (locked.Length == 0) return;
 
-        // The cover takes the taps too, so a closed row never reaches its handler through the cover's gaps.
-        var cover = row.Add(new Image(new Color(0.05f, 0.06f, 0.1f, 0.88f)) { CornerRadius = ShellTheme.Radius, BlocksInput = true, Shown = false }
+        // The cover takes the taps too, so a closed row never reaches its handler through the cover's gaps;
+        // it is opaque, so the row's own label does not show faintly behind the cover's text.
+        var cover = row.Add(new Image(new Color(0.05f, 0.06f, 0.1f)) { CornerRadius = ShellTheme.Radius, BlocksInput = true, Shown = false }
             .Stretch().Named("Lock"));
         cover.Add(new Image(ShellTheme.Marker) { Icon = Icon.Lock, RaycastTarget = false }.Place(30f, 24f, 70f, 70f).Named("Lock Icon"));
         cover.Add(ShellTheme.MakeText(label + ": " + locked, ShellTheme.SmallSize, UIManager.colorGreyLight, bold: false, HorizontalAlign.Left)

@@ -12,6 +12,16 @@ namespace Pathwarden.Shell;
 // or all taken off. Slot lists and camera positions are the map table's (SceneLoadManager.Maps.cs).
 public partial class UIManager
 {
+    /// <summary>Tells the player which heroes a kept-heroes prestige could not place on the new map.</summary>
+    public NoticePanel? heroesTakenOffNotice;
+
+    /// <summary>The notice's text: how many slots the new map has, and the heroes that lost theirs.</summary>
+    public static string HeroesTakenOffText(int slots, IReadOnlyList<string> names) =>
+        "This map has " + slots.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hero slots, so "
+        + (names.Count == 1 ? "1 hero" : names.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " heroes")
+        + " could not keep " + (names.Count == 1 ? "its place: " : "their places: ") + string.Join(", ", names)
+        + ".\nPlace " + (names.Count == 1 ? "it" : "them") + " again from the hero list.";
+
     /// <summary>Where a hero that stands on no slot waits: above the battlefield, out of view.</summary>
     public static readonly Vector3 ParkingPosition = new(0f, 65f, 0f);
 
@@ -77,6 +87,7 @@ public partial class UIManager
         var slots = towers.listTowerPlacements;
         emptySlots(slots);
         int standing = 0;
+        List<string>? takenOff = null;
         var heroes = towers.listTowers;
         for (int i = 0; i < heroes.Count; i++)
         {
@@ -95,11 +106,17 @@ public partial class UIManager
                     continue;
                 }
                 Log.Warn("hero " + (hero.subClass?.towerID ?? 0) + ": slot " + n + " is not free on the new map (" + slots.Count + " slots); taken off the map");
+                (takenOff ??= new List<string>()).Add(hero.subClass?.towerName is { Length: > 0 } name ? name : "a hero");
             }
             hero.onPlaceNum = 0;
             if (hero.Node is { } parked) parked.Position = ParkingPosition;
         }
         towers.numActiveTowers = standing;
+        if (takenOff is not null && heroesTakenOffNotice is { } notice)
+        {
+            notice.Body.Value = HeroesTakenOffText(slots.Count, takenOff);
+            Show(notice);
+        }
     }
 
     private static void emptySlots(List<TowerPlacement> slots)

@@ -24,6 +24,7 @@ public partial class GameManager
         {
             // Paid today already: nothing to ask for.
             if (button is not null) button.Interactable = true;
+            showGiftNotice(GiftTexts.NoneTitle, GiftTexts.NoneBody);
             return;
         }
         Services.Backend.ClaimGift(new ClaimGiftRequest(),
@@ -32,6 +33,7 @@ public partial class GameManager
             {
                 Log.Debug("failed to get the gift / code = " + error.Code.ToString(CultureInfo.InvariantCulture) + " " + error.Message);
                 enableGiftButton();
+                if (!IsDestroyed) showGiftNotice(GiftTexts.FailedTitle, GiftTexts.FailedBody);
             });
     }
 
@@ -39,6 +41,7 @@ public partial class GameManager
     {
         if (IsDestroyed) return;
         if (gift.Granted && gift.Day.Date > lastGift.Date) payGift(gift);
+        else showGiftNotice(GiftTexts.NoneTitle, GiftTexts.NoneBody);
         enableGiftButton();
     }
 
@@ -68,6 +71,19 @@ public partial class GameManager
         var ui = UIManager.Instance;
         if (Component.IsNone(ui)) return;
         ui.updateResourcePanel();
+        showGiftNotice(GiftTexts.ReceivedTitle, GiftTexts.Received(gift));
+    }
+
+    /// <summary>The gift notice with <paramref name="title"/> and <paramref name="body"/>.</summary>
+    private static void showGiftNotice(string title, string body)
+    {
+        var ui = UIManager.Instance;
+        if (Component.IsNone(ui)) return;
+        if (ui.iapBlackBg is DialogPanel notice)
+        {
+            notice.Title.Value = title;
+            notice.Body.Value = body;
+        }
         UIManager.Show(ui.iapBlackBg);
         UIManager.Show(ui.iapSuccessful);
     }

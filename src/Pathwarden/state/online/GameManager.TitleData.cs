@@ -100,11 +100,36 @@ public partial class GameManager
         }
     }
 
-    private void applyTournamentState(UIManager? ui)
+    /// <summary>
+    /// Works the tournament status, the button's text and badge out again from the title data
+    /// already read, the server time and the player's own tournament fields: after a join the
+    /// service has recorded, the button and the page follow at once, not at the next read.
+    /// </summary>
+    public void refreshTournamentState() =>
+        applyTournamentState(Component.IsNone(UIManager.Instance) ? null : UIManager.Instance);
+
+    /// <summary>
+    /// Between two title-data reads the button's countdown follows the server clock. Only the text
+    /// moves: a status that the new time would change (a day that ended) waits for the read that
+    /// every change of day brings, and no status is worked out before the first read.
+    /// </summary>
+    private void followTournamentClock(UIManager? ui)
+    {
+        if (ui is null || tournStatus is not (2 or 4)) return;
+        var state = workTournamentState();
+        if (state.Status == tournStatus && ui.tournamentText is { } text) text.Value = state.Text;
+    }
+
+    private TournamentState workTournamentState()
     {
         DateText.TryRead(tournLastDate, out DateTime last);
         DateText.TryRead(tournOnDate, out DateTime on);
-        var state = TournamentClock.Work(currTime, last, on, tournClaimedReward);
+        return TournamentClock.Work(currTime, last, on, tournClaimedReward);
+    }
+
+    private void applyTournamentState(UIManager? ui)
+    {
+        var state = workTournamentState();
         tournStatus = state.Status;
         tournActive = state.Active;
         if (ui is null) return;

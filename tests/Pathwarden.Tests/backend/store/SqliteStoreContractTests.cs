@@ -1,4 +1,6 @@
 using Pathwarden.Backend;
+using Pathwarden.Platform.Backend;
+using Xunit;
 
 namespace Pathwarden.Tests.Backend;
 
@@ -13,5 +15,16 @@ public sealed class SqliteStoreContractTests : StoreContractTests
     {
         base.Dispose();
         try { Directory.Delete(directory, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void AFailedFirstOfferWriteLeavesTheOfferLedgerUsable()
+    {
+        var ledger = (IOfferCreditStore)Store;
+        // The first offer call of this store fails in its own write (an offer id the table refuses).
+        Assert.ThrowsAny<Exception>(() => ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0", null!, 5), T0));
+
+        Assert.True(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-1", "offer-a", 40), T0));
+        Assert.Equal([new OfferCredit("tx-1", "offer-a", 40)], ledger.BankAndReadOfferCredits("P1", [], T0));
     }
 }

@@ -99,4 +99,18 @@ public abstract partial class StoreContractTests
         Store.UpdateStatistics("P1", [Stat("Weekly", 1, StatisticAggregation.Sum, Week1.AddDays(14))], T0.AddDays(14));
         Assert.Equal((2, 1), (Store.ReadBoard("Weekly", null, 0, 10).Version, Store.ReadBoard("Weekly", null, 0, 10).Entries.Count));
     }
+
+    [Fact]
+    public void ParallelUpdatesOfOnePlayerInOppositeOrdersAllApply()
+    {
+        string[] names = ["S1", "S2", "S3", "S4", "S5", "S6", "S7"];
+        var forward = names.Select(n => Stat(n, 1, StatisticAggregation.Sum)).ToList();
+        var backward = Enumerable.Reverse(forward).ToList();
+        _ = Store;
+        // Twenty writes at once, half in each order: each must take its rows without waiting crosswise.
+        Parallel.For(0, 20, new ParallelOptions { MaxDegreeOfParallelism = 20 },
+            i => Store.UpdateStatistics("P1", i % 2 == 0 ? forward : backward, T0));
+        foreach (string name in names)
+            Assert.Equal(20, Store.ReadBoard(name, null, 0, 10).Entries.Single().StatValue);
+    }
 }

@@ -36,7 +36,39 @@ public abstract partial class StoreContractTests
         Assert.Equal([new OfferCredit("tx-0001-aaaa", "survey-short", 120), new OfferCredit("tx-0002-bbbb", "install-starforge", 450)],
             ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(3)));
         Assert.Empty(ledger.BankAndReadOfferCredits("P2", ["tx-0001-aaaa"], T0.AddSeconds(4)));
+        // P2 naming P1's credit banked nothing: P1, naming none, is still offered both.
+        Assert.Equal([new OfferCredit("tx-0001-aaaa", "survey-short", 120), new OfferCredit("tx-0002-bbbb", "install-starforge", 450)],
+            ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(4)));
         Assert.Equal([new OfferCredit("tx-0002-bbbb", "install-starforge", 450)], ledger.BankAndReadOfferCredits("P1", ["tx-0001-aaaa"], T0.AddSeconds(5)));
         Assert.Empty(ledger.BankAndReadOfferCredits("P1", ["tx-0002-bbbb"], T0.AddSeconds(6)));
+    }
+
+    [Fact]
+    public void EachOfferPaysAPlayerOnceWhateverTheTransactionId()
+    {
+        var ledger = Assert.IsAssignableFrom<IOfferCreditStore>(Store);
+        Assert.True(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0001-aaaa", "survey-short", 120), T0));
+        // The same offer again under a new transaction id, before and after banking: nothing.
+        Assert.False(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0002-bbbb", "survey-short", 120), T0.AddSeconds(1)));
+        Assert.Single(ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(2)));
+        Assert.Empty(ledger.BankAndReadOfferCredits("P1", ["tx-0001-aaaa"], T0.AddSeconds(3)));
+        Assert.False(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0003-cccc", "survey-short", 120), T0.AddSeconds(4)));
+        Assert.Empty(ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(5)));
+        // Another player may complete it, and this player another offer.
+        Assert.True(ledger.TryAddOfferCredit("P2", new OfferCredit("tx-0004-dddd", "survey-short", 120), T0.AddSeconds(6)));
+        Assert.True(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0005-eeee", "install-starforge", 450), T0.AddSeconds(7)));
+    }
+
+    [Fact]
+    public void OfParallelCompletionsOfOneOfferByOnePlayerFromTwoInstancesOnePays()
+    {
+        var other = Assert.IsAssignableFrom<IOfferCreditStore>(Initialized(OpenAnother()));
+        var ledger = Assert.IsAssignableFrom<IOfferCreditStore>(Store);
+        var added = new bool[8];
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+            added[i] = (i % 2 == 0 ? ledger : other).TryAddOfferCredit("P1",
+                new OfferCredit("tx-par-" + i.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), "trial-lanternbox", 900), T0));
+        Assert.Equal(1, added.Count(a => a));
+        Assert.Equal(900, Assert.Single(ledger.BankAndReadOfferCredits("P1", [], T0.AddSeconds(1))).Amount);
     }
 }

@@ -10,9 +10,9 @@ public abstract partial class StoreContractTests
     [Fact]
     public void LoginFailuresCountWithinTheWindowPerKeyUntilCleared()
     {
-        Store.AddLoginFailures(["p:a", "i:1"], T0, T0 - Window);
-        Store.AddLoginFailures(["p:a", "i:1"], T0.AddMinutes(2), T0.AddMinutes(2) - Window);
-        Store.AddLoginFailures(["i:1"], T0.AddMinutes(4), T0.AddMinutes(4) - Window);
+        Store.ReserveLoginAttempt(["p:a", "i:1"], T0, T0 - Window, _ => { });
+        Store.ReserveLoginAttempt(["p:a", "i:1"], T0.AddMinutes(2), T0.AddMinutes(2) - Window, _ => { });
+        Store.ReserveLoginAttempt(["i:1"], T0.AddMinutes(4), T0.AddMinutes(4) - Window, _ => { });
 
         var now = T0.AddMinutes(4);
         Assert.Equal(new LoginFailures(2, T0.AddMinutes(2)), Store.CountLoginFailures("p:a", now - Window));
@@ -21,9 +21,54 @@ public abstract partial class StoreContractTests
         // Exactly one window after the first failure it no longer counts.
         Assert.Equal(2, Store.CountLoginFailures("i:1", T0.AddMinutes(5) - Window).Count);
 
-        Store.ClearLoginFailures("p:a");
+        Store.SettleLoginAttempt([], "p:a");
         Assert.Equal(0, Store.CountLoginFailures("p:a", now - Window).Count);
         Assert.Equal(3, Store.CountLoginFailures("i:1", now - Window).Count);
+    }
+
+    [Fact]
+    public void ARefusedAttemptCountsNothingAndAGivenBackPlaceNoLonger()
+    {
+        var first = Store.ReserveLoginAttempt(["i:1", "p:a"], T0, T0 - Window, _ => { });
+        IReadOnlyList<LoginFailures>? seen = null;
+        Assert.Throws<InvalidOperationException>(() => Store.ReserveLoginAttempt(["i:1", "p:a"], T0.AddSeconds(1), T0.AddSeconds(1) - Window, counts =>
+        {
+            seen = counts;
+            throw new InvalidOperationException("refused");
+        }));
+        // The check saw the first place under each key, in key order; the refused attempt left nothing.
+        Assert.Equal([new LoginFailures(1, T0), new LoginFailures(1, T0)], seen!);
+        Assert.Equal(1, Store.CountLoginFailures("p:a", T0 - Window).Count);
+
+        var second = Store.ReserveLoginAttempt(["i:1", "p:a"], T0.AddSeconds(2), T0.AddSeconds(2) - Window, _ => { });
+        Store.SettleLoginAttempt([second[0]], null);
+        Assert.Equal(new LoginFailures(1, T0), Store.CountLoginFailures("i:1", T0 - Window));
+        Assert.Equal(new LoginFailures(2, T0.AddSeconds(2)), Store.CountLoginFailures("p:a", T0 - Window));
+        // Giving back a place and forgiving a key in one write: the other key keeps its first place.
+        Store.SettleLoginAttempt(first, "p:a");
+        Assert.Equal(0, Store.CountLoginFailures("i:1", T0 - Window).Count);
+        Assert.Equal(0, Store.CountLoginFailures("p:a", T0 - Window).Count);
+    }
+
+    [Fact]
+    public void ParallelLoginAttemptsOfOneKeyFromTwoStoresStopAtTheLimit()
+    {
+        var other = Initialized(OpenAnother());
+        int taken = 0;
+        Parallel.For(0, 40, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
+        {
+            try
+            {
+                (i % 2 == 0 ? Store : other).ReserveLoginAttempt(["i:1", "p:a"], T0, T0 - Window, counts =>
+                {
+                    if (counts[1].Count >= 10) throw new InvalidOperationException("refused");
+                });
+                Interlocked.Increment(ref taken);
+            }
+            catch (InvalidOperationException) { }
+        });
+        Assert.Equal(10, taken);
+        Assert.Equal(10, Store.CountLoginFailures("i:1", T0 - Window).Count);
     }
 
     [Fact]
@@ -65,7 +110,7 @@ public abstract partial class StoreContractTests
     public void TheRecordsAreSharedByEveryStoreOverTheSameData()
     {
         var other = Initialized(OpenAnother());
-        Store.AddLoginFailures(["p:a"], T0, T0 - Window);
+        Store.ReserveLoginAttempt(["p:a"], T0, T0 - Window, _ => { });
         Assert.True(Store.TryUsePortalNonce("n1", T0.AddMinutes(5), T0));
         Assert.True(Store.TryCountAccountCreation("10.0.0.1", 1, T0 - Window, T0));
         Assert.True(Store.TryClaimGift("P1", T0.UtcDateTime.Date, T0));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pathwarden.Battle;
 using Pathwarden.Platform;
 using Pathwarden.Shell;
+using Pathwarden.Tests.Platform;
 using Xunit;
 
 namespace Pathwarden.Tests.Battle;
@@ -173,18 +174,6 @@ public partial class ContentTests
             }
     }
 
-    // WCAG contrast of two opaque colours: 1 (the same) .. 21 (black on white).
-    private static float Contrast(Color a, Color b)
-    {
-        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
-    private static Color Over(Color top, Color below) => new(
-        top.R * top.A + below.R * (1f - top.A), top.G * top.A + below.G * (1f - top.A), top.B * top.A + below.B * (1f - top.A));
-
     /// <summary>
     /// Every floating text over the battle (the hits: plain white, crits orange, skills cyan, armor
     /// and evasion words pale green; the payouts' gold, blueprints and gems) on its dark backing
@@ -203,11 +192,11 @@ public partial class ContentTests
         foreach (var map in maps.Maps.Append(maps.Challenge))
             foreach (var ground in new[] { map.PathColor, map.GroundColor })
             {
-                var behind = Over(DmgTextBacking.BackingColor, ground);
+                var behind = Contrast.Over(DmgTextBacking.BackingColor, ground);
                 foreach (var (name, color) in texts)
-                    Assert.True(Contrast(color, behind) >= 3f, $"the {name} text on the {map.Name} map: {Contrast(color, behind):0.00}");
+                    Assert.True(Contrast.Ratio(color, behind) >= Contrast.LargeText, $"the {name} text on the {map.Name} map: {Contrast.Ratio(color, behind):0.00}");
             }
         // Without the backing the gold would not read on the sand paths.
-        Assert.True(Contrast(ShellTheme.Gold, maps.Maps[1].PathColor) < 3f);
+        Assert.True(Contrast.Ratio(ShellTheme.Gold, maps.Maps[1].PathColor) < Contrast.LargeText);
     }
 }

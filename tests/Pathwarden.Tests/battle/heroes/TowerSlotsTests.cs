@@ -77,6 +77,49 @@ public class TowerSlotsTests
         Assert.True(f.BuildList.Shown);
     }
 
+    public enum PanelCloses { ByItsButtonsClick, BetweenPressAndRelease }
+
+    [Theory]
+    [InlineData(PanelCloses.ByItsButtonsClick, false)]
+    [InlineData(PanelCloses.ByItsButtonsClick, true)]
+    [InlineData(PanelCloses.BetweenPressAndRelease, false)]
+    [InlineData(PanelCloses.BetweenPressAndRelease, true)]
+    public void ATapOnAPanelsButtonNeverReachesTheSlotBeneathEvenOnTheFrameThePanelCloses(PanelCloses closes, bool occupied)
+    {
+        var f = new BattlefieldFixture();
+        var slot = f.Towers.listPlacementsDungeon[2];
+        if (occupied)
+        {
+            var hero = f.Hero(111);
+            hero.isUnlocked = true;
+            hero.tierLevel = 1;
+            f.TapSlot(slot);
+            f.Click(f.BuildCell(hero).buildButton);
+            f.TapSlot(slot);
+            Assert.Null(f.Towers.activePlacement);
+        }
+        // A small panel whose close button sits right over the slot, as a dialog over the field does.
+        var screen = f.Built.Camera.WorldToScreenPoint(slot.Node!.Position + new Vector3(0f, 0.5f, 0f));
+        var at = new Vector2(screen.X, screen.Y);
+        var panel = f.Canvas.Add(Widget.At(at.X - 100, at.Y - 100, 200, 200));
+        panel.Add(new Button(() => panel.Shown = false).Stretch());
+
+        f.Input.SimulatePress(at);
+        f.Host.Step();
+        if (closes == PanelCloses.BetweenPressAndRelease) panel.Shown = false;
+        f.Input.SimulateRelease();
+        f.Host.Step();
+
+        Assert.False(panel.Shown);
+        Assert.Null(f.Towers.activePlacement);
+        Assert.False(f.BuildList.Shown);
+        Assert.False(f.Upgrade.Shown);
+
+        // With the panel gone, the next tap there is the slot's.
+        f.TapSlot(slot);
+        Assert.Same(slot, f.Towers.activePlacement);
+    }
+
     [Fact]
     public void TheExitButtonClosesTheMenusAndTheMainMenu()
     {

@@ -46,6 +46,36 @@ public class EventShopTests
         Assert.Equal(max == 1, row.Cover?.Shown ?? row.Checkbox!.Shown);
     }
 
+    /// <summary>
+    /// Each row names what it sells beside its level (the level alone, "(Lv. 0)", says nothing), no
+    /// two rows alike, and no text of a row is smaller than 30 canvas pixels (15 at 540 x 960).
+    /// </summary>
+    [Fact]
+    public void EveryRowNamesWhatItSellsInTypeThatReads()
+    {
+        var f = new EventShopFixture();
+        f.Gm.resEvTix = 100;
+        f.Shop.updatePanel();
+        var names = new List<string>();
+        foreach (var row in f.Shop.Rows)
+        {
+            var texts = Texts(row).Where(t => t.IsShownInHierarchy && t.Value.Length > 0).ToList();
+            var own = texts.Where(t => t != row.Lvl && t != row.Desc && t != row.ButtonText).Select(t => t.Value).ToList();
+            Assert.True(own.Count == 1, row.Upgrade.Stem + " shows " + string.Join(", ", texts.Select(t => t.Value)));
+            names.Add(own[0]);
+            foreach (var t in texts) Assert.True(t.Layout.FontSize >= 30f, row.Upgrade.Stem + ": \"" + t.Value + "\" at " + t.Layout.FontSize);
+        }
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Contains("Game Speed", names);
+    }
+
+    private static IEnumerable<Text> Texts(Widget w)
+    {
+        if (w is Text t) yield return t;
+        foreach (var child in w.Children)
+            foreach (var below in Texts(child)) yield return below;
+    }
+
     [Theory]
     // Button, level, description read on the page.
     [InlineData(1, 0, "Increase game speed (all move/attack speed) by <b><color=blue>+3%</color></b>.")]

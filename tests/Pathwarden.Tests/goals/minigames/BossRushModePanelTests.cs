@@ -71,17 +71,23 @@ public class BossRushModePanelTests
         Assert.Equal(MinigameFixture.Find(p, "Button 10").Rect.Center, p.selBg.Rect.Center);
     }
 
-    [Fact]
-    public void AtOrPastTheCapOnlyTheNoticeShows()
+    [Theory]
+    [InlineData(3000, 200, 200, "This run is past its boss-rush wave. Continue or prestige to rush again.")]
+    [InlineData(3000, 200, 250, "This run is past its boss-rush wave. Continue or prestige to rush again.")]
+    // A new player at wave 6 has no cap yet: boss rush is locked, the run is past nothing.
+    [InlineData(6, 0, 6, "Boss Rush opens once you have reached wave 100.")]
+    [InlineData(99, 45, 50, "Boss Rush opens once you have reached wave 100.")]
+    public void AtOrPastTheCapOnlyTheNoticeShows(int highest, int cap, int wave, string notice)
     {
         using var fx = new MinigameFixture();
-        fx.Gm.statHighestWave = 3000;
-        fx.Gm.maxBossRushWave = 200;
-        fx.Gm.onWaveNum = 200;
+        fx.Gm.statHighestWave = highest;
+        fx.Gm.maxBossRushWave = cap;
+        fx.Gm.onWaveNum = wave;
         fx.Ui.bossRushActive = 25;
         fx.Ui.clickedOpenBossRushPanel();
         var p = fx.Chooser;
         Assert.True(p.pastMaxWaveObj.Shown);
+        Assert.Equal(notice, ((Pathwarden.Platform.Text)p.pastMaxWaveObj).Value);
         Assert.False(p.notPassedMaxPanel.Shown);
         Assert.False(p.selBg.Shown);
     }

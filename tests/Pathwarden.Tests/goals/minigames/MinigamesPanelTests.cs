@@ -51,7 +51,7 @@ public class MinigamesPanelTests
 
     public static TheoryData<int, int, string?, Pathwarden.Platform.Color> HordeCovers => new()
     {
-        { 12, 0, "Active\n(12s)", UIManager.colorYellow },
+        { 12, 0, "Active\n(12s)", new Pathwarden.Platform.Color(1f, 235f / 255f, 4f / 255f) },   // the standard yellow, not the palette's
         { 0, 3725, "Cooldown\n(2m 5s)", UIManager.colorGreyDark },   // 62 min: the minutes within the hour
         { 0, 59, "Cooldown\n(0m 59s)", UIManager.colorGreyDark },
         { 0, 0, null, UIManager.colorGreyDark },
@@ -106,16 +106,16 @@ public class MinigamesPanelTests
     }
 
     [Theory]
-    [InlineData(false, 600, false, 2, "Not Connected to Server", 175)]
-    [InlineData(true, 499, false, 2, "Wave 500+ Required", 175)]
-    [InlineData(true, 600, true, 2, "Active", 255)]
-    [InlineData(true, 600, true, 0, "Active", 255)]
-    [InlineData(true, 600, false, 2, null, 0)]
-    public void TheBountyCoverNeedsAConnectionWave500AndNoBossOnTheField(bool connected, int highest, bool spawned, int spawns, string? text, int red)
+    [InlineData(false, 600, false, 2, "Not Connected to Server", 175, 175, 175)]
+    [InlineData(true, 499, false, 2, "Wave 500+ Required", 175, 175, 175)]
+    [InlineData(true, 600, true, 2, "Active", 255, 235, 4)]    // the standard yellow
+    [InlineData(true, 600, true, 0, "Active", 255, 235, 4)]
+    [InlineData(true, 600, false, 2, null, 0, 0, 0)]
+    public void TheBountyCoverNeedsAConnectionWave500AndNoBossOnTheField(bool connected, int highest, bool spawned, int spawns, string? text, int red, int green, int blue)
     {
         using var fx = Opened(connected, highest, f => { f.Gm.bountyIsSpawned = spawned; f.Gm.bountySpawns = spawns; });
         Assert.Equal(text, CoverOf(fx.Page, 4));
-        if (text is not null) Assert.Equal(red / 255f, fx.Page.coverText4.Color.R, 3);
+        if (text is not null) Assert.Equal(Pathwarden.Platform.Color.FromBytes((byte)red, (byte)green, (byte)blue), fx.Page.coverText4.Color);
         Assert.False(fx.Page.bountySpawnsCover.Shown);
     }
 
@@ -133,6 +133,11 @@ public class MinigamesPanelTests
         Assert.Equal(label, p.bountySpawnsText.Value);
         Assert.Equal(enabled, p.bountySpawnsCover.Interactable);
         Assert.Equal(enabled ? UIManager.colorGreen : UIManager.colorGreyDark, p.bountySpawnsText.Color);
+        // The purchase stands in the play button's place; the play button is put away, not drawn beneath it.
+        Assert.False(p.Find("Bounty Bosses Card")!.Find("Play Button")!.Shown);
+        fx.Gm.bountySpawns = 3;
+        p.updatePanel();
+        Assert.True(p.Find("Bounty Bosses Card")!.Find("Play Button")!.Shown);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class LeaderboardsWindowTests
     // The row highlights as drawn over a row's back (worked out from their colours and alphas), and the retry button.
     private static readonly (int, int, int) TopHighlight = (132, 102, 39);
     private static readonly (int, int, int) NearHighlight = (41, 100, 141);
-    private static readonly (int, int, int) RetryGreen = (41, 133, 69);
+    private static readonly (int, int, int) RetryGreen = (33, 107, 56);
 
     public static readonly TheoryData<string, int, bool, bool> Pages = new()
     {

@@ -31,26 +31,53 @@ public class CloudSavePanelTests
         }
     }
 
+    /// <summary>Types <paramref name="text"/> into <paramref name="field"/> as the player would: a click, then the keys.</summary>
+    private static void Type(Fixture f, InputField field, string text)
+    {
+        field.Focus();
+        Services.Input.SimulateText(text);
+        f.Host.Step();
+    }
+
     [Theory]
-    [InlineData(5, 6, false)]
-    [InlineData(6, 6, true)]
-    [InlineData(60, 16, true)]
-    [InlineData(61, 6, false)]
-    [InlineData(6, 5, false)]
-    [InlineData(6, 17, false)]
-    public void EachFormsButtonOpensOnlyForAcceptableLengths(int emailLength, int passwordLength, bool open)
+    [InlineData(false, 5, 6, false, "The e-mail needs at least 6 characters.")]
+    [InlineData(false, 6, 6, true, "")]
+    [InlineData(false, 60, 16, true, "")]
+    [InlineData(false, 61, 6, false, "The e-mail has 61 characters; at most 60 fit.")]
+    [InlineData(false, 6, 5, false, "The password needs at least 6 characters.")]
+    [InlineData(false, 6, 17, false, "The password has 17 characters; at most 16 fit.")]
+    [InlineData(true, 60, 16, true, "")]
+    [InlineData(true, 61, 16, false, "The e-mail has 61 characters; at most 60 fit.")]
+    [InlineData(true, 60, 17, false, "The password has 17 characters; at most 16 fit.")]
+    public void TheFieldsKeepWhatIsTypedAndTheButtonOpensOnlyForAcceptableLengths(bool link, int emailLength, int passwordLength, bool open, string hint)
     {
         var f = new Fixture();
         var p = f.Open();
-        string email = new('e', emailLength), password = new('p', passwordLength);
-        // The fields hold at most the longest acceptable text: typing more is cut, so a long text is set on the form's check.
-        Assert.Equal(open, CloudSavePanel.Acceptable(email, password));
-        p.loadUserInput.CharacterLimit = p.loadPassInput.CharacterLimit = 0;
-        p.loadUserInput.Value = email;
-        p.loadPassInput.Value = password;
-        Assert.Equal(open, p.loadAccButton.Interactable);
-        Assert.Equal(open ? new Color(0f, 1f, 0f) : UIManager.colorGreyDark, p.loadAccButtonText.Color);
-        Assert.False(p.createAccButton.Interactable); // the other form is empty
+        var (email, password, button, label) = link
+            ? (p.createUserInput, p.createPassInput, p.createAccButton, p.createAccButtonText)
+            : (p.loadUserInput, p.loadPassInput, p.loadAccButton, p.loadAccButtonText);
+        string typedEmail = new string('e', emailLength - "@x.io".Length) + "@x.io", typedPassword = new('p', passwordLength);
+
+        Type(f, email, typedEmail);
+        Type(f, password, typedPassword);
+
+        // Nothing is cut: a 61st character stays, and it is the length that keeps the button shut.
+        Assert.Equal(typedEmail, email.Value);
+        Assert.Equal(typedPassword, password.Value);
+        Assert.Equal(open, button.Interactable);
+        Assert.Equal(open ? new Color(0f, 1f, 0f) : UIManager.colorGreyDark, label.Color);
+        Assert.Equal(hint, ((Text)p.Find(link ? "Link account Hint" : "Load account Hint")!).Value);
+        var other = link ? p.loadAccButton : p.createAccButton;
+        Assert.False(other.Interactable); // the other form is empty
+
+        // A press on a shut button asks the backend nothing.
+        f.Backend.Queue(BackendOperation.AddEmailPassword, new EmptyResult());
+        f.Backend.Queue(BackendOperation.CheckEmailLogin, new LoginResult("P2", false));
+        if (link) p.clickedCreateButton(); else p.clickedLoadButton();
+        f.Host.Step();
+        int asked = f.Backend.CountOf(link ? BackendOperation.AddEmailPassword : BackendOperation.CheckEmailLogin);
+        Assert.Equal(open ? 1 : 0, asked);
+        if (open && link) Assert.Equal(typedEmail, Assert.Single(f.Backend.RequestsOf<AddEmailPasswordRequest>()).Email);
     }
 
     [Theory]

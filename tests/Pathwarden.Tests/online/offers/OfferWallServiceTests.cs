@@ -40,6 +40,21 @@ public sealed class OfferWallServiceTests : IAsyncLifetime
         first.Pump(() => GameManager.Instance.resOfferwallCreds == starforge);
         Assert.Equal("+450 offerwall credits for \"Install Starforge Tactics and reach level 5\"!", list.Status.Value);
         transaction = first.Wall.LastTransactionId;
+        // Paid once: the row is done, and the list opened again pays it no more.
+        Assert.False(list.CompleteButtons[1].Interactable);
+        Assert.Equal("Done", ((Pathwarden.Platform.Text)list.CompleteButtons[1].Find("Label")!).Value);
+        list.Close();
+        first.Host.Step();
+        page.clickedViewOfferwall();
+        list = first.Wall.Open!;
+        list.CompleteOffer(1);
+        first.Pump(() => list.Status.Value.StartsWith("You have", StringComparison.Ordinal));
+        Assert.Equal("You have already completed \"Install Starforge Tactics and reach level 5\". Each offer pays once.", list.Status.Value);
+        Assert.NotEqual(transaction, first.Wall.LastTransactionId);
+        transaction = first.Wall.LastTransactionId;
+        first.Host.Step(30 * 65);
+        Assert.Equal(starforge, GameManager.Instance.resOfferwallCreds);
+        list.Close();
         // Saved at once, then reported back to the service.
         Assert.Equal(starforge, ServiceGame.SavedCredits(directory));
         first.Pump(() => OfferwallManager.Instance!.Banked.Count == 0);

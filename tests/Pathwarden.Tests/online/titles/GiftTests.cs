@@ -1,4 +1,5 @@
 using Pathwarden.Platform.Backend;
+using Pathwarden.Shell;
 using Xunit;
 
 namespace Pathwarden.Tests.Online;
@@ -43,6 +44,20 @@ public class GiftTests
         Assert.True(gm.iap2xGameSpeed && gm.iapOfflineGold && gm.iap2xAdRewards && gm.iapSkipAds && gm.iapAdsBundle);
         Assert.True(f.Ui.iapBlackBg!.Shown && f.Ui.iapSuccessful!.Shown);
         Assert.True(f.Ui.giftButton!.Interactable);
+        var notice = (DialogPanel)f.Ui.iapBlackBg;
+        Assert.Equal("Gift Received!", notice.Title.Value);
+        Assert.Equal("A gift from the Pathwarden team:\n+1.50M Gold\n+2 Blueprints\n+3 Gems\n+4 Magic Orbs\n+5 Skill Tree Keys"
+            + "\n+6 Offer Credits\n+7 Event Tickets\n+8 Advert Milestones\nDouble game speed, for good\nOffline gold without a cap"
+            + "\nDoubled advert rewards, no adverts to watch", notice.Body.Value);
+    }
+
+    [Fact]
+    public void TheNoticeNamesOnlyThePartsThatCame()
+    {
+        using var f = Fixture();
+        f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(true, Today.Date, Gems: 300));
+        Tap(f);
+        Assert.Equal("A gift from the Pathwarden team:\n+300 Gems", ((DialogPanel)f.Ui.iapBlackBg!).Body.Value);
     }
 
     [Fact]
@@ -59,9 +74,9 @@ public class GiftTests
     public enum Refusal { NotGranted, Error }
 
     [Theory]
-    [InlineData(Refusal.NotGranted)]
-    [InlineData(Refusal.Error)]
-    public void NoGiftPaysNothingAndFreesTheButton(Refusal refusal)
+    [InlineData(Refusal.NotGranted, "No Gift Today", "There is no gift waiting for you today.")]
+    [InlineData(Refusal.Error, "Gift", "The server could not be reached. Try again in a moment.")]
+    public void NoGiftPaysNothingSaysWhyAndFreesTheButton(Refusal refusal, string title, string body)
     {
         using var f = Fixture();
         if (refusal == Refusal.NotGranted) f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(false, Today.Date));
@@ -71,7 +86,9 @@ public class GiftTests
         Tap(f);
 
         Assert.Equal(before, f.Gm.saveData());
-        Assert.False(f.Ui.iapBlackBg!.Shown);
+        var notice = (DialogPanel)f.Ui.iapBlackBg!;
+        Assert.True(notice.Shown);
+        Assert.Equal((title, body), (notice.Title.Value, notice.Body.Value));
         Assert.True(f.Ui.giftButton!.Interactable);
         // A failed claim leaves the game connected.
         Assert.True(f.Login.isConnectedBackend);
@@ -90,6 +107,28 @@ public class GiftTests
 
         Assert.Equal(1, f.Backend.CountOf(BackendOperation.ClaimGift));
         Assert.Equal(gold, f.Gm.resGoldD);
+        Assert.True(f.Ui.giftButton!.Interactable);
+        Assert.Equal("No Gift Today", ((DialogPanel)f.Ui.iapBlackBg!).Title.Value);
+    }
+
+    /// <summary>
+    /// Paid on the 5th, the game's clock has just passed midnight while the service, a few seconds
+    /// behind, still grants the gift of the 5th: the game pays a day once, whatever the service says.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void AGrantedGiftOfADayAlreadyPaidPaysNothing(int grantedDay, bool paid)
+    {
+        using var f = Fixture();
+        (f.Gm.currTime, f.Gm.lastGiftDate, f.Gm.resGems) = (new DateTime(2026, 3, 6, 0, 0, 5), "2026-03-05 00:00:00", 10);
+        f.Backend.Queue(BackendOperation.ClaimGift, new GiftResult(true, new DateTime(2026, 3, grantedDay), Gems: 3));
+
+        Tap(f);
+
+        Assert.Equal(1, f.Backend.CountOf(BackendOperation.ClaimGift));
+        Assert.Equal(paid ? 13 : 10, f.Gm.resGems);
+        Assert.Equal(paid ? "2026-03-06 00:00:00" : "2026-03-05 00:00:00", f.Gm.lastGiftDate);
         Assert.True(f.Ui.giftButton!.Interactable);
     }
 

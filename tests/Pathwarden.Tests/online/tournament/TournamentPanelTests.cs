@@ -197,6 +197,69 @@ public class TournamentPanelTests
         Assert.Equal(999f, f.Ui.updateTournLeaderboardTimer, 0.5f);
     }
 
+    [Fact]
+    public void ARecordedJoinShowsAtOnceOnTheButtonAndThePageAndItsCountdownFollowsTheClock()
+    {
+        // Past the scene's first server-time answer: the next answers read no title data.
+        using var f = Page(gm => (gm.lastDayNum, gm.getTitleDataTimer) = ((int)DayOfWeek.Sunday, 0));
+        f.Gm.OnTitleData(new TitleDataResult(new Dictionary<string, string> { ["TournamentDate"] = f.Gm.tournOnDate, ["TournamentType"] = "1" }));
+        Assert.Equal(("(Join!)", true), (f.Ui.tournamentText!.Value, f.Ui.tournamentNotif!.Shown));
+        int reads = f.Backend.CountOf(BackendOperation.GetTitleData);
+
+        var p = P(f);
+        f.Backend.Queue(BackendOperation.JoinTournament, new TournamentEntryResult(new DateTime(2026, 3, 8), 14));
+        p.clickedJoinButton();
+        p.clickedJoinConfirmButton();
+        f.Host.Step(3);
+
+        Assert.Equal(reads, f.Backend.CountOf(BackendOperation.GetTitleData));
+        Assert.Equal((2, true), (f.Gm.tournStatus, f.Gm.tournActive));
+        // Sunday 12:00:00: twelve hours to midnight.
+        Assert.Equal(("(12h 0m)", UIManager.colorYellow), (f.Ui.tournamentText.Value, f.Ui.tournamentText.Color));
+        Assert.False(f.Ui.tournamentNotif.Shown);
+
+        // The restarted run at wave 1: no join offered again, and no wave-too-low notice.
+        f.Gm.onWaveNum = 1;
+        f.Ui.openTournamentPanel();
+        f.Host.Step(3);
+        Assert.Equal((false, false, false), (p.joinButton.Shown, p.notHighEnoughWaveButton.Shown, p.claimButton.Shown));
+        f.Gm.onWaveNum = 20;
+        p.updateButtons();
+        Assert.False(p.joinButton.Shown);
+        p.clickedCloseButton();
+
+        // A minute later by the server clock, still without a title-data read.
+        f.Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(Sunday.AddMinutes(1))));
+        f.Gm.checkTimes();
+        f.Host.Step(3);
+        Assert.Equal(reads, f.Backend.CountOf(BackendOperation.GetTitleData));
+        Assert.Equal("(11h 59m)", f.Ui.tournamentText.Value);
+    }
+
+    [Fact]
+    public void AnEmptyBoardSaysSoAndAReadUnderWaySaysItIsLoading()
+    {
+        using var f = Page(_ => { }, count: 0);
+        var p = P(f);
+        Assert.True(p.isLoaded);
+        Assert.True(p.rankEmptyPanel.Shown);
+        Assert.False(p.rankLoadingPanel.Shown);
+        Assert.Contains("No scores", ((Text)p.rankEmptyPanel.Find("Message")!).Value, StringComparison.Ordinal);
+
+        // A read whose answer has not come yet: the page is opened again meanwhile.
+        p.clickedCloseButton();
+        f.Backend.Queue(BackendOperation.GetLeaderboard, new LeaderboardResult([], 0), delayFrames: 30);
+        f.Ui.updateTournLeaderboardTimer = 999f;
+        f.Ui.openTournamentPanel();
+        f.Host.Step();
+        p.clickedCloseButton();
+        f.Ui.openTournamentPanel();
+        f.Host.Step();
+        Assert.False(p.isLoaded);
+        Assert.True(p.rankLoadingPanel.Shown);
+        Assert.False(p.rankEmptyPanel.Shown);
+    }
+
     [Theory]
     [InlineData(BackendErrorCode.ConnectionError, "could not be reached")]
     [InlineData(BackendErrorCode.TournamentNotOpen, "tournament is over")]

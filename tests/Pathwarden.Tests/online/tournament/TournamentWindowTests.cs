@@ -15,7 +15,7 @@ public class TournamentWindowTests
     // As drawn over the page's panel (worked out from the colours and their alphas).
     private static readonly (int, int, int) TopHighlight = (136, 106, 46);
     private static readonly (int, int, int) TierMarker = (157, 112, 51);
-    private static readonly (int, int, int) CollectGreen = (41, 133, 69);
+    private static readonly (int, int, int) CollectGreen = (33, 107, 56);
     // The light strip under the next-bracket hint.
     private static readonly (int, int, int) HintStrip = (219, 227, 242);
     // A Legendary card's dark inside, and a Common card's light one.

@@ -1,5 +1,6 @@
 using Pathwarden.Battle;
 using Pathwarden.Shell;
+using Pathwarden.Tests.Platform;
 using Pathwarden.Tests.Battle;
 using Xunit;
 
@@ -134,15 +135,6 @@ public class HeroListsTests
         Assert.Equal("+0% Dmg", panel.dmgText5.Value);
     }
 
-    // WCAG contrast of two opaque colours: 1 (the same) .. 21 (black on white).
-    private static float Contrast(Pathwarden.Platform.Color a, Pathwarden.Platform.Color b)
-    {
-        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float Luminance(Pathwarden.Platform.Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
     [Fact]
     public void EveryLockedHerosBlackIconReadsOnItsRarityFrame()
     {
@@ -153,7 +145,7 @@ public class HeroListsTests
             foreach (BuildListPanelCell cell in new BuildListPanelCell[] { f.BuildCell(hero), new TowerViewCell(hero) })
             {
                 cell.OnShown();
-                Assert.True(Contrast(cell.towerIcon.Color, cell.IconBackground) >= 3f,
+                Assert.True(Contrast.Ratio(cell.towerIcon.Color, cell.IconBackground) >= Contrast.LargeText,
                     $"{hero.subClass!.towerName} (rarity {hero.subClass.rarity}) {cell.towerIcon.Color} on {cell.IconBackground}");
             }
         }

@@ -37,7 +37,7 @@ public class MinigameWindowTests
     public void ThePageShowsItsPlayButtonsACooldownCoverAndTheGreenPriceOfThreeSpawns()
     {
         var png = Shoot("minigames-page", 4);
-        Assert.True(png.CountNear((41, 133, 69)) > 15000, "two play buttons drawn");   // ShellTheme.ButtonPrimary
+        Assert.True(png.CountNear((33, 107, 56)) > 15000, "two play buttons drawn");   // ShellTheme.ButtonPrimary; the bounty card shows its purchase instead
         Assert.True(png.CountNear((0, 255, 0)) > 150, "the affordable price drawn in green");
         Assert.True(png.CountNear((175, 175, 175)) > 300, "the horde's cooldown text drawn on its cover");
     }

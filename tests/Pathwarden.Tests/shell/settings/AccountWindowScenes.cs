@@ -39,6 +39,24 @@ internal static class AccountWindowScenes
         page.loadPassInput.Value = "secret1";
     }
 
+    /// <summary>The cloud page with an e-mail one character too long and a password one too long typed into the link form.</summary>
+    public static void CloudTooLong(SceneManager scenes)
+    {
+        Cloud(scenes);
+        var page = ((MenuPage)UIManager.Instance.cloudPanel!).Content.Children.OfType<CloudSavePanel>().Single();
+        page.createUserInput.Value = "alexandra.montgomery-whitfield.long.address@mail2.example.org";
+        page.createPassInput.Value = "secret-password17";
+    }
+
+    /// <summary>The settings tab on sub-tab <paramref name="subTab"/>: 1 the FAQ, 2 the change log.</summary>
+    public static void Help(SceneManager scenes, int subTab)
+    {
+        var (ui, _) = Load(scenes);
+        ui.openMainMenu();
+        ui.clickedMenuHeaderButton(ui.mainMenuButtons[UIManager.SettingsTab]);
+        ui.clickedSettingsPanelButton(subTab);
+    }
+
     public static void Reveal(SceneManager scenes)
     {
         var (_, _) = Load(scenes);

@@ -10,11 +10,17 @@ public class AccountWindowTests
     public static TheoryData<string, (int, int, int), int> Pictures => new()
     {
         // the check marks of the switches that are on
-        { "settings", (41, 133, 69), 400 },
+        { "settings", (33, 107, 56), 400 },
         // the open "Load account" button's pure green label (the chosen sub-tab's label is green too)
         { "cloud", (0, 255, 0), 450 },
+        // the gold line under the link form that says the e-mail is too long
+        { "cloud-too-long", (255, 209, 51), 150 },
+        // the questions in gold
+        { "faq", (255, 209, 51), 3000 },
+        // the version line in gold, the changes in light grey
+        { "changelog", (200, 200, 200), 3000 },
         // the tier progress bar
-        { "reveal", (41, 133, 69), 2500 },
+        { "reveal", (33, 107, 56), 2500 },
     };
 
     [WindowFact]

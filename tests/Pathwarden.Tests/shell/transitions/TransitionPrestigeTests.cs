@@ -129,6 +129,25 @@ public class TransitionPrestigeTests
         Assert.Equal(1, fx.Towers.numActiveTowers);
         Assert.Contains(fx.Lines, l => l.Contains("slot 11 is not free on the new map", StringComparison.Ordinal));
         Assert.All(fx.Towers.listPlacementsDesert, s => Assert.Null(s.thisTower));
+
+        // The player is told, not only the log: the map's slot count and both heroes by name.
+        var notice = fx.Ui.heroesTakenOffNotice!;
+        Assert.True(notice.Shown);
+        Assert.Equal("This map has 8 hero slots, so 2 heroes could not keep their places: " + lost1.subClass!.towerName + ", "
+            + lost2.subClass!.towerName + ".\nPlace them again from the hero list.", notice.Body.Value);
+    }
+
+    [Fact]
+    public void APrestigeThatPlacesEveryHeroTellsNothing()
+    {
+        using var fx = new TransitionFixture();
+        fx.Gm.onMapNum = 4;
+        fx.Towers.listTowerPlacements = fx.Towers.listPlacementsDesert;
+        fx.Place(0, 8);
+        Prestige(fx, keepTowers: true);
+        Assert.False(fx.Ui.heroesTakenOffNotice!.Shown);
+        Prestige(fx, keepTowers: false);
+        Assert.False(fx.Ui.heroesTakenOffNotice.Shown);
     }
 
     [Theory]
