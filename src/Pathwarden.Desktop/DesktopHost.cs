@@ -12,7 +12,8 @@ namespace Pathwarden.Desktop;
 /// time (at most <see cref="MaxFrameTime"/>), draws the world and then the interface over it.
 /// Closing the window runs the quit hook; minimising it or losing focus pauses the application.
 /// In the frame-time mode (<see cref="FrameMeasureOptions"/>) each part of the frame is timed and
-/// the report written at the end.
+/// the report written at the end; in the soak mode (<see cref="SoakOptions"/>) the memory is
+/// written once a minute.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private int frameRate;
     private FrameMeter? meter;
     private FrameStress? stress;
+    private SoakMeter? soak;
     private long warmStart;
     private int framesBeforeGame;
 
@@ -45,7 +47,8 @@ public sealed class DesktopHost : IDisposable
         // Raylib's own warnings repeat what the program reports in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Measure?.WindowWidth ?? DefaultWidth, options.Measure?.WindowHeight ?? DefaultHeight, "Pathwarden");
+        Raylib.InitWindow(options.Measure?.WindowWidth ?? options.Soak?.WindowWidth ?? DefaultWidth,
+            options.Measure?.WindowHeight ?? options.Soak?.WindowHeight ?? DefaultHeight, "Pathwarden");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is the display reachable, and is OpenGL available?)");
@@ -65,8 +68,9 @@ public sealed class DesktopHost : IDisposable
             stress = new FrameStress(measure.Horde, measure.AllShots);
             if (!measure.FpsCap) SetFrameRate(0);
         }
+        if (options.Soak is { } soaking) soak = new SoakMeter(soaking);
         widgets = new WidgetRenderer(fonts);
-        Services.Audio = RaylibAudioDevice.TryCreate();
+        Services.Audio = options.Soak is { Sound: false } ? new NullAudioDevice() : RaylibAudioDevice.TryCreate();
 
         setUpScenes(Engine.Loop.Scenes);
         return Loop();
@@ -101,25 +105,27 @@ public sealed class DesktopHost : IDisposable
 
             long updated = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            world!.Render(box);
+            bool drawWorld = options.Soak?.World ?? true;
+            if (drawWorld) world!.Render(box);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
-            world.Present(box);
+            if (drawWorld) world!.Present(box);
             long worldDrawn = Stopwatch.GetTimestamp();
-            widgets!.Draw(box);
+            if (options.Soak?.Interface ?? true) widgets!.Draw(box);
             long interfaceDrawn = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frames++;
-            bool last = options.Frames is int n && frames >= n || meter is { Full: true };
-            int code = 0;
-            if (last && options.ScreenshotPath is { } path) code = WriteScreenshot(path);
+            soak?.Frame(SceneLoadManager.IsGameLoaded);
+            bool last = options.Frames is int n && frames >= n || meter is { Full: true } || soak is { Done: true };
+            int code = soak?.ExitCode ?? 0;
+            if (last && options.ScreenshotPath is { } path) code = Math.Max(code, WriteScreenshot(path));
             Raylib.EndDrawing();
             if (meter is not null)
             {
                 long end = Stopwatch.GetTimestamp();
                 if (!last && Measuring())
                     meter.Add(FrameMeter.Ms(start, end), FrameMeter.Ms(start, updated), FrameMeter.Ms(updated, worldDrawn),
-                        FrameMeter.Ms(worldDrawn, interfaceDrawn), FrameMeter.Ms(interfaceDrawn, end), allocated, world.ShapesDrawn, world.TrianglesDrawn);
+                        FrameMeter.Ms(worldDrawn, interfaceDrawn), FrameMeter.Ms(interfaceDrawn, end), allocated, world!.ShapesDrawn, world.TrianglesDrawn);
                 // The frame after the last one measured is not counted: it takes the screenshot and writes the report.
                 if (last)
                 {

@@ -45,7 +45,10 @@ public sealed unsafe class FontCache : IDisposable
     public void Clear()
     {
         foreach (var f in loaded.Values)
+        {
             if (filesPresent) Raylib.UnloadFont(f.Font);
+            HeldObjects.FontUnloaded(filesPresent);
+        }
         loaded.Clear();
     }
 
@@ -60,6 +63,7 @@ public sealed unsafe class FontCache : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else font = Raylib.GetFontDefault();
+        HeldObjects.FontLoaded(filesPresent);
 
         // Advances as Raylib's own text drawing steps them, scaled to the drawn size.
         float scale = pixelSize / (float)Math.Max(1, font.BaseSize);

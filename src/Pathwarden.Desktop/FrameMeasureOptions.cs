@@ -34,7 +34,7 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         string? report = settings.Find(ReportKey)?.Trim();
         if (framesText is null)
         {
-            if (report is not null) error = "--report needs --measure-frames N";
+            if (report is not null && !settings.Has(SoakOptions.MinutesKey)) error = "--report needs --measure-frames N or --soak-minutes N";
             return null;
         }
         if (!WholeNumber(framesText, 1, out int frames)) { error = "--measure-frames needs a whole number of at least 1"; return null; }
@@ -51,18 +51,23 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
                 default: error = "--fps-cap is on or off"; return null;
             }
         }
-        int width = DesktopHost.DefaultWidth, height = DesktopHost.DefaultHeight;
-        if (settings.Find(WindowKey) is { } size)
-        {
-            var parts = size.Trim().Split('x');
-            if (parts.Length != 2 || !WholeNumber(parts[0], 1, out width) || !WholeNumber(parts[1], 1, out height) || width > 8192 || height > 8192)
-            {
-                error = "--window is WIDTHxHEIGHT in pixels, for example 1080x1920";
-                return null;
-            }
-        }
+        if (!ReadWindow(settings, out int width, out int height, out error)) return null;
         return new FrameMeasureOptions(frames, Path.GetFullPath(report), warm, cap,
             settings.GetBool(HordeKey), settings.GetBool(AllShotsKey), settings.GetBool(ImmediateKey), width, height);
+    }
+
+    /// <summary><c>--window WxH</c>, the default window when left out; false with the error line when wrong.</summary>
+    public static bool ReadWindow(GameSettings settings, out int width, out int height, out string? error)
+    {
+        error = null;
+        width = DesktopHost.DefaultWidth;
+        height = DesktopHost.DefaultHeight;
+        if (settings.Find(WindowKey) is not { } size) return true;
+        var parts = size.Trim().Split('x');
+        if (parts.Length == 2 && WholeNumber(parts[0], 1, out width) && WholeNumber(parts[1], 1, out height) && width <= 8192 && height <= 8192)
+            return true;
+        error = "--window is WIDTHxHEIGHT in pixels, for example 1080x1920";
+        return false;
     }
 
     private static bool WholeNumber(string text, int min, out int n) =>

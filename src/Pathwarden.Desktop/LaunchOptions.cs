@@ -5,12 +5,12 @@ namespace Pathwarden.Desktop;
 
 /// <summary>
 /// What the program itself reads from the settings: a screenshot to write and how many frames
-/// to run first, and the frame-time mode. The other flags (edition, data directory, backend) are settings the game reads.
+/// to run first, the frame-time mode and the soak mode. The other flags (edition, data directory, backend) are settings the game reads.
 /// </summary>
-public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMeasureOptions? Measure = null)
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMeasureOptions? Measure = null, SoakOptions? Soak = null)
 {
     /// <summary>A run without the frame-time mode (as the window tests start the host).</summary>
-    public LaunchOptions(string? ScreenshotPath, int? Frames) : this(ScreenshotPath, Frames, null) { }
+    public LaunchOptions(string? ScreenshotPath, int? Frames) : this(ScreenshotPath, Frames, null, null) { }
 
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -37,7 +37,11 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
         error ??= measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
         if (measure is not null && frames is not null) error ??= "--measure-frames runs its own number of frames: leave out --frames";
-        if (shot is not null && frames is null && measure is null) frames = DefaultScreenshotFrames;
-        return new LaunchOptions(shot, frames, measure);
+        var soak = SoakOptions.Read(settings, out string? soakError);
+        error ??= soakError;
+        if (soak is not null && measure is not null) error ??= "--soak-minutes and --measure-frames are two modes: give one";
+        if (soak is not null && frames is not null) error ??= "--soak-minutes runs for its own time: leave out --frames";
+        if (shot is not null && frames is null && measure is null && soak is null) frames = DefaultScreenshotFrames;
+        return new LaunchOptions(shot, frames, measure, soak);
     }
 }

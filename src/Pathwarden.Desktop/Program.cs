@@ -9,7 +9,8 @@ namespace Pathwarden.Desktop;
 /// The desktop program: checks that a display exists (before Raylib, which would crash
 /// without one), reads the settings and opens the player's storage, then runs the window.
 /// Flags: --edition mobile|web, --data-dir DIR, --backend URL, --screenshot FILE.png --frames N,
-/// and the frame-time mode's --measure-frames N --report FILE (see <see cref="FrameMeasureOptions"/>).
+/// the frame-time mode's --measure-frames N --report FILE (see <see cref="FrameMeasureOptions"/>) and the
+/// soak mode's --soak-minutes N --report FILE (see <see cref="SoakOptions"/>).
 /// </summary>
 public static class Program
 {

@@ -133,8 +133,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var voices in sounds.Values)
         {
             for (int i = voices.Length - 1; i >= 1; i--)
-                if (voices[i].FrameCount != 0) Raylib.UnloadSoundAlias(voices[i]);
+                if (voices[i].FrameCount != 0)
+                {
+                    Raylib.UnloadSoundAlias(voices[i]);
+                    HeldObjects.SoundUnloaded();
+                }
             Raylib.UnloadSound(voices[0]);
+            HeldObjects.SoundUnloaded();
         }
         sounds.Clear();
         Raylib.CloseAudioDevice();
@@ -144,7 +149,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         for (int i = 0; i < voices.Length; i++)
         {
-            if (voices[i].FrameCount == 0) return voices[i] = Raylib.LoadSoundAlias(voices[0]);
+            if (voices[i].FrameCount == 0)
+            {
+                HeldObjects.SoundLoaded();
+                return voices[i] = Raylib.LoadSoundAlias(voices[0]);
+            }
             if (!Raylib.IsSoundPlaying(voices[i])) return voices[i];
         }
         // All busy: cut one of them, in turn.
@@ -171,6 +180,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             // LoadSoundFromWave copies the samples into the device's buffer.
             sound = Raylib.LoadSoundFromWave(wave);
         }
+        HeldObjects.SoundLoaded();
         voices = new Sound[VoicesPerClip];
         voices[0] = sound;
         sounds[clip] = voices;
@@ -199,6 +209,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warn("music \"" + clip.Name + "\" could not be loaded");
             return false;
         }
+        HeldObjects.SoundLoaded();
         music.Looping = true;
         musicLoaded = true;
         loadedMusic = clip;
@@ -211,6 +222,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             Raylib.StopMusicStream(music);
             Raylib.UnloadMusicStream(music);
+            HeldObjects.SoundUnloaded();
             musicLoaded = false;
             loadedMusic = null;
         }

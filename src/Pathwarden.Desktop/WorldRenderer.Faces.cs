@@ -56,6 +56,8 @@ public sealed partial class WorldRenderer
     {
         if (immediateTriangles.TryGetValue(key, out int n)) return n;
         n = ShapeGeometry.Build(key).TriangleCount;
+        // Squashed shapes keep making new keys; a memo of counts needs no more than the meshes' bound.
+        if (immediateTriangles.Count >= ShapeMeshCache.MaxMeshes) immediateTriangles.Clear();
         immediateTriangles[key] = n;
         return n;
     }
@@ -63,8 +65,13 @@ public sealed partial class WorldRenderer
     private void EnsureTarget(int width, int height)
     {
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            HeldObjects.RenderTextureUnloaded();
+        }
         target = Raylib.LoadRenderTexture(width, height);
+        HeldObjects.RenderTextureLoaded();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }

@@ -98,10 +98,16 @@ public sealed partial class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            HeldObjects.RenderTextureUnloaded();
+        }
         hasTarget = false;
         meshes.Dispose();
-        if (!immediate) Raylib.UnloadMaterial(material);   // and its shader
+        if (immediate) return;
+        Raylib.UnloadMaterial(material);   // and its shader
+        HeldObjects.ShaderUnloaded();
     }
 
     private void DrawMeshes(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)

@@ -59,6 +59,7 @@ public static class WorldShader
         }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        HeldObjects.ShaderLoaded();
         return true;
     }
 }

@@ -32,6 +32,9 @@ public sealed class OfferwallManager : Component
     private readonly List<string> banked = new();
     private float fetchTimer = FetchSeconds; // the first ask goes out once the game is loaded
     private bool fetching;
+    // Read once: the edition cannot change while the game runs, and reading a setting makes its
+    // environment name anew, which the frame loop must not do every frame.
+    private GameEdition edition;
 
     public static OfferwallManager? Instance { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class OfferwallManager : Component
     protected internal override void Awake()
     {
         Instance = this;
+        edition = Services.Settings.Edition;
         Engine.OnReset(() => { if (ReferenceEquals(Instance, this)) Instance = null; });
         string kept = Services.Preferences.GetString(BankedKey, "");
         foreach (var id in kept.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) banked.Add(id);
@@ -51,7 +55,7 @@ public sealed class OfferwallManager : Component
 
     protected internal override void Start()
     {
-        if (Services.Settings.Edition == GameEdition.Web) return; // no offer wall on the web edition
+        if (edition == GameEdition.Web) return; // no offer wall on the web edition
         var wall = Services.OfferWall;
         if (!wall.IsStarted) wall.Start(Services.Settings.GetString(AppIdSetting), standardVideos: false, rewardedVideos: false, offerWall: true);
         wall.LoadBeforeShow = true;
@@ -69,7 +73,7 @@ public sealed class OfferwallManager : Component
     protected internal override void Update(float dt)
     {
         if (panel is { IsShownInHierarchy: true } page) page.tick(dt);
-        if (Services.Settings.Edition == GameEdition.Web) return;
+        if (edition == GameEdition.Web) return;
         fetchTimer += dt;
         if (fetchTimer >= FetchSeconds) requestCredits();
     }

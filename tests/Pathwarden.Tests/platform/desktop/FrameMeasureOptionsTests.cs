@@ -45,7 +45,7 @@ public class FrameMeasureOptionsTests
         { ["--measure-frames", "ten", "--report", "r.txt"], "--measure-frames needs a whole number of at least 1" },
         { ["--measure-frames", "10"], "--measure-frames needs --report FILE" },
         { ["--measure-frames", "10", "--report"], "--measure-frames needs --report FILE" },
-        { ["--report", "r.txt"], "--report needs --measure-frames N" },
+        { ["--report", "r.txt"], "--report needs --measure-frames N or --soak-minutes N" },
         { ["--measure-frames", "10", "--report", "r.txt", "--warm-seconds", "-1"], "--warm-seconds needs a whole number of at least 0" },
         { ["--measure-frames", "10", "--report", "r.txt", "--fps-cap", "half"], "--fps-cap is on or off" },
         { ["--measure-frames", "10", "--report", "r.txt", "--window", "1080"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Pathwarden.Platform;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>
+/// The soak mode: <c>--soak-minutes N --report FILE</c> plays the saved game as a player would
+/// leave it running (the game's own frame rate, no stress), writes a line of memory figures to
+/// the report once a minute from when the game scene runs (see <see cref="SoakReport"/>), and
+/// closes as if the window were closed after N minutes. To tell where native memory goes,
+/// <c>--no-interface</c>, <c>--no-world</c> and <c>--no-sound</c> leave that part out (the game
+/// still runs it; it is only not drawn, or played into a silent device); <c>--window WxH</c> as in
+/// the frame-time mode.
+/// </summary>
+public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface = true, bool World = true, bool Sound = true,
+    int WindowWidth = DesktopHost.DefaultWidth, int WindowHeight = DesktopHost.DefaultHeight)
+{
+    public const string MinutesKey = "soak-minutes";
+    public const string NoInterfaceKey = "no-interface";
+    public const string NoWorldKey = "no-world";
+    public const string NoSoundKey = "no-sound";
+
+    /// <summary>The options, null when the mode is not asked for, or an error line saying which value is wrong.</summary>
+    public static SoakOptions? Read(GameSettings settings, out string? error)
+    {
+        error = null;
+        if (settings.Find(MinutesKey) is not { } minutesText) return null;
+        if (!int.TryParse(minutesText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int minutes) || minutes < 1)
+        {
+            error = "--soak-minutes needs a whole number of at least 1";
+            return null;
+        }
+        string? report = settings.Find(FrameMeasureOptions.ReportKey)?.Trim();
+        if (report is null || report.Length == 0 || report == "true") { error = "--soak-minutes needs --report FILE"; return null; }
+        if (!FrameMeasureOptions.ReadWindow(settings, out int width, out int height, out error)) return null;
+        return new SoakOptions(minutes, Path.GetFullPath(report), !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
+            !settings.GetBool(NoSoundKey), width, height);
+    }
+}
