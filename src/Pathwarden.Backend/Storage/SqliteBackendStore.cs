@@ -44,7 +44,8 @@ public sealed partial class SqliteBackendStore : IBackendStore
         SqliteConnection.ClearPool(c);
     }
 
-    private SqliteConnection Open()
+    // Internal so that a test can open connections the way every call of the store does.
+    internal SqliteConnection Open()
     {
         var c = new SqliteConnection(connectionString);
         c.Open();
