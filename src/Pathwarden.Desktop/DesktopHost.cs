@@ -38,6 +38,8 @@ public sealed class DesktopHost : IDisposable
     private SoakMeter? soak;
     private long warmStart;
     private int framesBeforeGame;
+    /// <summary>Milliseconds from the process's start to the first frame drawn with the game scene running; 0 until then.</summary>
+    private double startToGameMs;
 
     public DesktopHost(LaunchOptions options) { this.options = options; }
 
@@ -115,6 +117,7 @@ public sealed class DesktopHost : IDisposable
             long interfaceDrawn = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frames++;
+            if (meter is not null && startToGameMs == 0 && SceneLoadManager.IsGameLoaded) startToGameMs = SinceProcessStartMs();
             soak?.Frame(SceneLoadManager.IsGameLoaded);
             bool last = options.Frames is int n && frames >= n || meter is { Full: true } || soak is { Done: true };
             int code = soak?.ExitCode ?? 0;
@@ -162,7 +165,7 @@ public sealed class DesktopHost : IDisposable
 
     private int WriteReport()
     {
-        string text = FrameReport.Write(meter!, options.Measure!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        string text = FrameReport.Write(meter!, options.Measure!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), startToGameMs);
         try
         {
             File.WriteAllText(options.Measure!.ReportPath, text);
@@ -175,6 +178,17 @@ public sealed class DesktopHost : IDisposable
             Console.Out.Write(text);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// From the process's start as the system recorded it (through ./play.sh that is the script's
+    /// start, since it execs the program), so the figure holds the runtime's start and every
+    /// method compiled before the game scene's first frame.
+    /// </summary>
+    private static double SinceProcessStartMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>A failing frame is logged and the game goes on, as on the phone.</summary>

@@ -5,7 +5,7 @@ namespace Pathwarden.Desktop;
 
 /// <summary>
 /// The frame-time mode's report, one figure a line as "name value ..." (milliseconds unless the
-/// name says otherwise): the whole frame's p50, p95, p99, largest and mean, the same for each
+/// name says otherwise): the time from the process's start to the game scene's first frame, the whole frame's p50, p95, p99, largest and mean, the same for each
 /// part, each part's share of the frame time, what the world drew, and what the renderer allocated.
 /// </summary>
 public static class FrameReport
@@ -13,9 +13,11 @@ public static class FrameReport
     /// <summary>A frame longer than this is a visible stutter at the game's 30 frames a second.</summary>
     public const double StutterMs = 36.0;
 
-    public static string Write(FrameMeter meter, FrameMeasureOptions options, int width, int height)
+    /// <param name="startToGameMs">From the process's start to the first frame with the game scene running.</param>
+    public static string Write(FrameMeter meter, FrameMeasureOptions options, int width, int height, double startToGameMs)
     {
         var s = new StringBuilder();
+        Line(s, "start_to_game_ms " + Num(startToGameMs));
         Line(s, "window " + Int(width) + " x " + Int(height));
         Line(s, "world " + (options.ImmediateWorld ? "immediate" : "meshes"));
         Line(s, "fps_cap " + (options.FpsCap ? "on" : "off"));

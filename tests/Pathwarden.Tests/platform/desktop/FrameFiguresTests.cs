@@ -37,8 +37,9 @@ public class FrameFiguresTests
         meter.Add(40, 2, 8, 10, 20, 0, 130, 1300);
         meter.Add(99, 9, 9, 9, 9, 9, 9, 9);   // past the capacity: not kept
         var options = new FrameMeasureOptions(4, "r.txt", 0, false, true, true, false);
-        var lines = FrameReport.Write(meter, options, 540, 960).Split('\n');
+        var lines = FrameReport.Write(meter, options, 540, 960, 1234.5).Split('\n');
 
+        Assert.Contains("start_to_game_ms 1234.50", lines);
         Assert.Contains("window 540 x 960", lines);
         Assert.Contains("world meshes", lines);
         Assert.Contains("fps_cap off", lines);
