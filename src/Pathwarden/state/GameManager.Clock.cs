@@ -107,6 +107,7 @@ public partial class GameManager
         var login = LoginManager.Instance;
         if (login is { IsDestroyed: false }) login.isConnectedBackend = true;
         currTime = result.Time;
+        serverClockAge = 0f;
         Log.Debug("server time: " + DateText.Write(currTime));
 
         seedUnsetDates();

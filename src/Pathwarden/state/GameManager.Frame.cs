@@ -29,6 +29,7 @@ public partial class GameManager
 
         // 2. The server clock.
         getTimeTimer += dt;
+        serverClockAge += dt;
         if (getTimeTimer >= ServerTimeInterval) checkTimes();
 
         // 3. The statistics upload; while banned it does nothing and the test repeats each frame.
@@ -36,6 +37,7 @@ public partial class GameManager
         float uploadEvery = tournActive ? TournamentUploadInterval : UploadInterval;
         if (idle) uploadEvery *= 2f;
         if (updateLeaderboardsTimer >= uploadEvery) updateLeaderboards();
+        uploadBeforeTournamentEnds();
 
         // 4. Game time for the spells, at the speed of this frame's start (the tick below may lower it).
         float spellStep = dt * settings2xSpeed;

@@ -24,6 +24,7 @@ public partial class GameManager
     public DateTime currTime;
     public float timePlayedTimer;          // seconds since the last whole-second tick
     public float getTimeTimer;             // seconds since the last server-time check
+    public float serverClockAge;           // seconds of frame time since the last server-time answer
     public int getTitleDataTimer = 10;     // server-time answers since the last title-data answer
     public float updateLeaderboardsTimer = 999; // seconds since the last statistics upload
     public int lastDayNum = 99;            // day of the week at the last server-time answer, 0 Sunday .. 6 Saturday

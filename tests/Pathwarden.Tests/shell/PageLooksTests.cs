@@ -1,5 +1,9 @@
+using System.Globalization;
 using Pathwarden.Tests.Platform;
+using Pathwarden.Tests.Scenes;
 using Xunit;
+using Color = Pathwarden.Platform.Color;
+using Text = Pathwarden.Platform.Text;
 
 namespace Pathwarden.Tests.Shell;
 
@@ -107,6 +111,43 @@ public class PageLooksTests
         Assert.True(Pathwarden.Platform.Services.OfferWall is Pathwarden.Platform.Offerwall.OfferListWall { Open: not null }, "the offer list is open");
         var through = tour.Screen().ShowingThroughCovers().Where(t => t.Contains("Main Menu/", StringComparison.Ordinal)).ToList();
         Assert.True(through.Count == 0, string.Join("\n", through));
+    }
+
+    /// <summary>
+    /// Every scene of the intro, in every frame from its start to the game's load: no text lies
+    /// over another, and every text reads on what is behind it and on what is drawn over it once
+    /// it has come to rest. A text fading in or out, or under a fade, changes from one frame to the
+    /// next and is not meant to be read yet; it is read in the frames where it holds still.
+    /// </summary>
+    [Fact]
+    public void EverySceneOfTheIntroReadsAndItsTextsStandClearOfEachOther()
+    {
+        var walk = new IntroSceneWalk();
+        // The first finding of each kind in each scene.
+        var found = new List<(IntroSceneWalk.Scene Scene, string What, string Message)>();
+        void note(IntroSceneWalk.Scene scene, string what, string message)
+        {
+            if (!found.Exists(f => f.Scene == scene && f.What == what)) found.Add((scene, what, message));
+        }
+        var before = new Dictionary<(Text, string), (Color, Color)>();
+        walk.Play(scene =>
+        {
+            // Nothing is drawn behind the stage but the window's black.
+            var screen = new ScreenTexts(Color.Black);
+            var now = new Dictionary<(Text, string), (Color, Color)>();
+            string at = string.Create(CultureInfo.InvariantCulture, $"{scene}, at {walk.Seconds:0.00} s: ");
+            foreach (var p in screen.Pieces())
+            {
+                var key = (p.Text!, p.Chars);
+                now[key] = (p.Color, p.Behind);
+                bool atRest = before.TryGetValue(key, out var was) && was == (p.Color, p.Behind);
+                if (atRest && p.Ratio < Contrast.Text) note(scene, "faint " + ScreenTexts.Path(p.Text!) + " " + p.Chars, at + p);
+            }
+            foreach (var overlap in screen.Overlaps()) note(scene, overlap, at + overlap);
+            before = now;
+        });
+        Assert.True(walk.Scenes.Count > 1, "the intro's timeline was not followed");
+        Assert.True(found.Count == 0, string.Join("\n", found.Select(f => f.Message)));
     }
 
     /// <summary>The intro at the moments its captions, figures and speech bubbles are all up.</summary>

@@ -10,7 +10,7 @@ namespace Pathwarden.Online;
 
 // The join and the claim. Both go to the service first, which keeps one entry per player and
 // tournament (with the bracket of the first join) and accepts one claim per player and tournament.
-// The join takes effect when the service has recorded it, in the bracket the service kept. The claim
+// The join takes effect when the service has recorded it, in the bracket and for the day the service kept. The claim
 // leaves status 3 at once, so a second press cannot pay again while the answers are on their way; it
 // pays when the service accepts it, from the bracket recorded at the join, at the tier of the place
 // seen on that bracket's board of this tournament, or the lowest tier when the player's row was
@@ -50,7 +50,9 @@ public sealed partial class TournamentPanel
         gm.tournActive = true;
         gm.tournBracket = entry.Bracket;
         gm.tournClaimedReward = false;
-        gm.tournLastDate = DateText.Write(gm.currTime.Date);
+        // The day the service recorded, not the game's clock: a join sent just before midnight can
+        // be answered after a server-time answer of the next day has moved the game's clock on.
+        gm.tournLastDate = DateText.Write(entry.TournamentDate.Date);
         gm.tournScore = 0;
         if (Shell is { } ui) ui.updateTournLeaderboardTimer = 999f;
         gm.iapTournBoost = false;

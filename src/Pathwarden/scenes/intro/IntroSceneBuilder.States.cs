@@ -64,7 +64,11 @@ public static partial class IntroSceneBuilder
         stage.Place(topLeft.X, topLeft.Y, Canvas.ReferenceWidth * zoom, Canvas.ReferenceHeight * zoom);
     }
 
-    /// <summary>The meadow shot: a slow push in while the four enemies come down the road in its first third.</summary>
+    /// <summary>
+    /// The meadow shot: a slow push in while the four enemies come down the road in its first third.
+    /// It drifts down as it pushes in, so the lowest heroes' names (the druid's ends at y 1314 of the
+    /// unzoomed stage) keep about 30 px above the captions' boxes (from y 1430) to the shot's end.
+    /// </summary>
     private static Action<float> HeroesShot(Widget stage, Widget map)
     {
         var foes = new (Widget W, Vector2 Min, Vector2 Max)[4];
@@ -75,7 +79,7 @@ public static partial class IntroSceneBuilder
         }
         return t =>
         {
-            Frame(stage, Lerp(1f, 1.18f, Smooth(t)), Vector2.Lerp(new(540f, 880f), new(520f, 820f), Smooth(t)));
+            Frame(stage, Lerp(1f, 1.18f, Smooth(t)), Vector2.Lerp(new(540f, 880f), new(520f, 940f), Smooth(t)));
             float walk = Smooth(Math.Clamp(t / 0.3f, 0f, 1f));
             for (int i = 0; i < foes.Length; i++)
                 IntroSceneLayout.MoveFrom(foes[i].W, foes[i].Min, foes[i].Max, new Vector2(0f, -800f * (1f - walk)));

@@ -138,6 +138,71 @@ public class StatisticsUploadTests
         Assert.Equal((3, 450), (gm.leadTotalWaves, gm.leadEnemiesKilled));
     }
 
+    private sealed record Received(DateTime At, int? TournamentScore, int ScoreInGame);
+
+    [Theory]
+    // joined the day's tournament, seconds before midnight of the regular upload that comes last
+    [InlineData(true, 120)]
+    [InlineData(true, 230)]
+    [InlineData(false, 120)]
+    public void AJoinedPlayersLatestScoreReachesTheServiceInTheTournamentsLastMinute(bool joined, int lastRegularBeforeEnd)
+    {
+        var sunday = new DateTime(2026, 3, 8);
+        var midnight = sunday.AddDays(1);
+        // The server-time answers come at 23:56:00, 23:57:30, 23:59:00 and 00:00:30: none in the last
+        // half minute, so the game reckons the service's clock on from the answer of 23:59:00.
+        var start = midnight.AddMinutes(-4);
+        using var f = new OnlineFixture(profile: gm =>
+        {
+            // Joined today, or last joined on Wednesday and claimed.
+            gm.tournLastDate = OnlineFixture.Text(joined ? sunday : sunday.AddDays(-4));
+            gm.tournClaimedReward = !joined;
+            (gm.tournBracket, gm.tournScore) = (7, 100);
+            // Every 300 s from then on, so the next regular upload would come after midnight.
+            gm.updateLeaderboardsTimer = GameManager.TournamentUploadInterval - 240 + lastRegularBeforeEnd;
+        });
+        var gm = f.Gm;
+        // The service's clock runs with the game's frames; from midnight on it refuses tournament scores.
+        double t0 = f.Host.Loop.Time;
+        DateTime service() => start.AddSeconds(f.Host.Loop.Time - t0);
+        var received = new List<Received>();
+        f.Backend.Always<GetServerTimeRequest>(BackendOperation.GetServerTime, _ => ScriptedAnswer.Success(new ServerTimeResult(service())));
+        f.Backend.Always(BackendOperation.GetTitleData, ScriptedAnswer.Success(new TitleDataResult(new Dictionary<string, string>
+        {
+            ["TournamentDate"] = OnlineFixture.Text(sunday), ["TournamentType"] = "2",
+        })));
+        f.Backend.Always<UpdateStatisticsRequest>(BackendOperation.UpdateStatistics, r =>
+        {
+            var score = r.Statistics.FirstOrDefault(s => s.StatisticName.StartsWith(GameManager.StatTournamentPrefix, StringComparison.Ordinal));
+            received.Add(new Received(service(), score?.Value, gm.tournScore));
+            return score is not null && service() >= midnight
+                ? ScriptedAnswer.Failure(BackendErrorCode.TournamentNotOpen, "the tournament is over")
+                : ScriptedAnswer.Success(new EmptyResult());
+        });
+        gm.checkTimes();
+        f.Host.Step(2);
+        Assert.Equal(joined, gm.tournActive);
+
+        // Six minutes of play across midnight, a point of score a second.
+        for (int second = 0; second < 360; second++)
+        {
+            f.Host.RunSeconds(1);
+            gm.tournScore += 1;
+        }
+
+        var lastMinute = received.Where(r => r.At >= midnight.AddMinutes(-1) && r.At < midnight).ToList();
+        if (!joined)
+        {
+            Assert.Empty(lastMinute);
+            return;
+        }
+        // One upload within the last minute by the service's clock, holding the score as it stood then;
+        // it is the last score the service took.
+        var last = Assert.Single(lastMinute);
+        Assert.Equal(last.ScoreInGame, last.TournamentScore);
+        Assert.Equal(last, received.Last(r => r.TournamentScore is not null && r.At < midnight));
+    }
+
     [Fact]
     public void TheFrameLoopUploadsOnItsCadence()
     {

@@ -198,6 +198,29 @@ public class TournamentPanelTests
     }
 
     [Fact]
+    public void AJoinAnsweredAfterMidnightRecordsTheDayTheServiceRecorded()
+    {
+        // Sent a few seconds before the end of Sunday; the service records it for Sunday.
+        var late = new DateTime(2026, 3, 8, 23, 59, 50);
+        var monday = new DateTime(2026, 3, 9, 0, 0, 5);
+        using var f = Page(_ => { }, now: late);
+        var p = P(f);
+        f.Backend.Queue(BackendOperation.JoinTournament, new TournamentEntryResult(new DateTime(2026, 3, 8, 0, 0, 0, DateTimeKind.Utc), 14), delayFrames: 3);
+        p.clickedJoinButton();
+        p.clickedJoinConfirmButton();
+        // Before the answer comes, a server-time answer of Monday moves the game's clock on.
+        f.Backend.Always(BackendOperation.GetServerTime, ScriptedAnswer.Success(new ServerTimeResult(monday)));
+        f.Gm.currTime = monday;
+        f.Host.Step(8);
+
+        Assert.Equal(1, f.Backend.CountOf(BackendOperation.JoinTournament));
+        Assert.Equal("2026-03-08 00:00:00", f.Gm.tournLastDate);
+        // Monday after joining Sunday's tournament: the reward waits to be claimed.
+        Assert.Equal((3, false), (f.Gm.tournStatus, f.Gm.tournActive));
+        Assert.Equal("(Claim!)", f.Ui.tournamentText!.Value);
+    }
+
+    [Fact]
     public void ARecordedJoinShowsAtOnceOnTheButtonAndThePageAndItsCountdownFollowsTheClock()
     {
         // Past the scene's first server-time answer: the next answers read no title data.

@@ -8,7 +8,8 @@ namespace Pathwarden.Tests.Platform;
 /// renderer draws them: canvases in order, each tree parent first, children in list order,
 /// hidden and fully transparent subtrees skipped, scroll views clipping their children. For
 /// every piece of text it finds the colour actually behind it (the shown images drawn before it
-/// over that spot, blended over the field), and whether something drawn later lies over it.
+/// over that spot, blended over the field), how the translucent images drawn later over that spot
+/// tint both, and whether something drawn later lies over it.
 /// </summary>
 internal sealed class ScreenTexts
 {
@@ -43,7 +44,11 @@ internal sealed class ScreenTexts
             if (canvas.IsActiveAndEnabled) Walk(canvas.Root, Canvas.ReferenceRect, Canvas.ReferenceRect, 1f);
     }
 
-    /// <summary>Every run of every text in view that nothing drawn later hides, with its worst contrast over the field colours.</summary>
+    /// <summary>
+    /// Every run of every text in view that nothing drawn later hides, with its worst contrast over
+    /// the field colours, seen through the translucent images drawn over it afterwards (another
+    /// panel's box that a moving text slides under tints the text and what is behind it alike).
+    /// </summary>
     public List<Piece> Pieces()
     {
         var pieces = new List<Piece>();
@@ -59,6 +64,7 @@ internal sealed class ScreenTexts
                 {
                     var behind = BehindAt(i, spot, ground);
                     var seen = Contrast.Over(color, behind);
+                    (seen, behind) = ThroughLater(i, spot, seen, behind);
                     float ratio = Contrast.Ratio(seen, behind);
                     if (worst is null || ratio < worst.Value.Ratio) worst = new Piece(text, chars, box, seen, behind, ratio);
                 }
@@ -241,6 +247,20 @@ internal sealed class ScreenTexts
             colour = Contrast.Over(c.WithAlpha(c.A * d.Alpha), colour);
         }
         return colour;
+    }
+
+    /// <summary>A text's colour and the colour behind it at <paramref name="spot"/> under every image drawn after item <paramref name="index"/>.</summary>
+    private (Color Seen, Color Behind) ThroughLater(int index, System.Numerics.Vector2 spot, Color seen, Color behind)
+    {
+        for (int k = index + 1; k < drawn.Count; k++)
+        {
+            var d = drawn[k];
+            if (d.Widget is not Image image || !Covers(d, spot)) continue;
+            var c = image.DrawColor;
+            var tint = c.WithAlpha(c.A * d.Alpha);
+            (seen, behind) = (Contrast.Over(tint, seen), Contrast.Over(tint, behind));
+        }
+        return (seen, behind);
     }
 
     /// <summary>Whether something drawn after item <paramref name="index"/> (up to <paramref name="until"/>) hides that spot: an opaque image, or a cover or backdrop.</summary>
