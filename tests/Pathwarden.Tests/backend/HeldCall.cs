@@ -9,6 +9,7 @@ namespace Pathwarden.Tests.Backend;
 /// and then waits. The service asks for the body (100 Continue) only once the call has passed its
 /// session check and taken one of its player's places, so a call waiting there is known to hold a
 /// place until it is finished or cut short; a call the service refuses at once is answered instead.
+/// Hold one for moments only: the web server drops a body that stays silent for seconds.
 /// </summary>
 internal sealed class HeldCall : IDisposable
 {
