@@ -22,6 +22,7 @@ public sealed class BackendServer : IAsyncDisposable
     private readonly TimeProvider clock;
     private WebApplication? app;
     private IBackendStore? store;
+    private BackendService? service;
 
     /// <param name="clock">the service's clock; tests pass one they can move</param>
     public BackendServer(BackendSettings settings, TimeProvider? clock = null)
@@ -36,6 +37,9 @@ public sealed class BackendServer : IAsyncDisposable
 
     /// <summary>The portal signing key the service verifies tickets with (configured, or from the key file).</summary>
     public byte[] PortalKey { get; private set; } = [];
+
+    /// <summary>The passwords and install secrets checked against their stored hashes since the start (0 when not started).</summary>
+    internal long PasswordChecks => service?.PasswordChecks ?? 0;
 
     /// <summary>Console logging of the web host's warnings; off in-process, on for the standalone program.</summary>
     public bool LogToConsole { get; init; }
@@ -59,7 +63,7 @@ public sealed class BackendServer : IAsyncDisposable
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
                 Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
-            var service = new BackendService(store, settings, PortalKey, clock);
+            service = new BackendService(store, settings, PortalKey, clock);
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
             {
@@ -108,6 +112,7 @@ public sealed class BackendServer : IAsyncDisposable
         }
         store?.Dispose();
         store = null;
+        service = null;
         BaseUrl = null;
     }
 

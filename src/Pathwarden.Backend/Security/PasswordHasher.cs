@@ -17,6 +17,11 @@ internal sealed class PasswordHasher(int iterations)
     private const int SaltBytes = 16;
     private const int HashBytes = 32;
 
+    private long checks;
+
+    /// <summary>How many secrets this hasher has checked against a stored hash, each a full slow hash: the work the login throttle bounds.</summary>
+    public long Checks => Interlocked.Read(ref checks);
+
     public string Hash(string secret)
     {
         byte[] salt = RandomNumberGenerator.GetBytes(SaltBytes);
@@ -26,7 +31,7 @@ internal sealed class PasswordHasher(int iterations)
     }
 
     /// <summary>True when <paramref name="secret"/> matches <paramref name="stored"/>; false for any unreadable stored text.</summary>
-    public static bool Verify(string secret, string? stored)
+    public bool Verify(string secret, string? stored)
     {
         if (stored is null) return false;
         string[] parts = stored.Split('$');
@@ -36,6 +41,7 @@ internal sealed class PasswordHasher(int iterations)
         {
             byte[] salt = Convert.FromBase64String(parts[2]);
             byte[] expected = Convert.FromBase64String(parts[3]);
+            Interlocked.Increment(ref checks);
             return CryptographicOperations.FixedTimeEquals(Derive(secret, salt, rounds), expected);
         }
         catch (FormatException)

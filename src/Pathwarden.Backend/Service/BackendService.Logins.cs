@@ -39,7 +39,7 @@ public sealed partial class BackendService
         }
 
         using var attempt = throttle.Begin(key, address);
-        if (!PasswordHasher.Verify(secret, account.DeviceSecretHash))
+        if (!hasher.Verify(secret, account.DeviceSecretHash))
         {
             attempt.Failed();
             throw new BackendException(BackendErrorCode.AccessDenied, "the install secret does not match this install's account");
@@ -65,7 +65,7 @@ public sealed partial class BackendService
             attempt.Failed();
             throw new BackendException(BackendErrorCode.AccountNotFound, "no account with this e-mail");
         }
-        if (!PasswordHasher.Verify(password, account.PasswordHash))
+        if (!hasher.Verify(password, account.PasswordHash))
         {
             attempt.Failed();
             throw new BackendException(BackendErrorCode.InvalidEmailOrPassword, "invalid e-mail or password");

@@ -34,6 +34,9 @@ public sealed partial class BackendService
 
     private DateTimeOffset Now => clock.GetUtcNow();
 
+    /// <summary>The passwords and install secrets this service has checked against their stored hashes.</summary>
+    internal long PasswordChecks => hasher.Checks;
+
     /// <summary>The caller of a session token.</summary>
     /// <exception cref="BackendException">with the lost-login code <see cref="BackendErrorCode.SessionExpired"/> for a missing, unknown or expired session</exception>
     public Caller Authenticate(string? token)

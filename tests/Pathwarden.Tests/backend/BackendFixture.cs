@@ -41,6 +41,10 @@ public sealed class BackendFixture : IAsyncLifetime
     }
 
     public BackendSettings Settings { get; private set; }
+
+    /// <summary>The address the service binds; loopback unless a test needs another listener.</summary>
+    public string ListenUrl { get; init; } = "http://127.0.0.1:0";
+
     public string Directory { get; }
     public string DbPath => Path.Combine(Directory, "backend.db");
     public ManualClock Clock { get; } = new(Start);
@@ -54,7 +58,7 @@ public sealed class BackendFixture : IAsyncLifetime
     {
         if (settings is not null) Settings = settings;
         Server = new BackendServer(Settings, Clock);
-        await Server.StartAsync(DbPath);
+        await Server.StartAsync(DbPath, ListenUrl);
     }
 
     public async Task RestartAsync(BackendSettings? settings = null)
