@@ -43,7 +43,12 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 # A warm start runs the built program directly. The build is fresh when no source, scene-data or
 # build file is newer than the stamp left by the last build here, and no file came or went since
 # (the stamp holds a checksum of the file list). Anything else builds first.
-out=src/Pathwarden.Desktop/bin/Release/net10.0
+# The game is published compiled ahead of time (ReadyToRun) for this machine: the desktop program
+# runs without tiered compilation, which keeps its memory flat over hours, and code compiled ahead
+# of time lets it start as fast as with tiered compilation on. Where the ahead-of-time compiler
+# cannot be had (no network on a first build), the same game is published without it and starts
+# about half a second slower.
+out=src/Pathwarden.Desktop/bin/Release/play
 program=$out/Pathwarden.Desktop.dll
 stamp=$out/.play-stamp
 inputs=(src content Directory.Build.props Directory.Packages.props Pathwarden.sln)
@@ -60,11 +65,17 @@ if [ "$fresh" = false ]; then
   echo "building the game (the first start takes up to a minute) ..."
   log=$(mktemp)
   started=$(mktemp)  # its time, not the build's end, marks the stamp: edits made while building count
-  if ! dotnet build src/Pathwarden.Desktop -c Release -nologo -v q >"$log" 2>&1; then
-    cat "$log" >&2
-    rm -f "$log" "$started"
-    echo "the build failed; see the messages above" >&2
-    exit 1
+  rm -rf "$out"
+  if ! dotnet publish src/Pathwarden.Desktop -c Release --use-current-runtime --self-contained false \
+         -p:PublishReadyToRun=true -o "$out" -nologo -v q >"$log" 2>&1; then
+    echo "compiling ahead of time failed; building without it" >&2
+    rm -rf "$out"
+    if ! dotnet publish src/Pathwarden.Desktop -c Release -o "$out" -nologo -v q >>"$log" 2>&1; then
+      cat "$log" >&2
+      rm -f "$log" "$started"
+      echo "the build failed; see the messages above" >&2
+      exit 1
+    fi
   fi
   echo "$files" >"$stamp"
   touch -r "$started" "$stamp"

@@ -13,11 +13,11 @@ frames="${2:-600}"
 mkdir -p "$out"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-dotnet build Pathwarden.sln -c Release -nologo -v q >/dev/null
+dotnet build bench/Pathwarden.Bench -c Release -nologo -v q >/dev/null
 record="$out/record"
 rm -rf "$record"
 dotnet run -c Release --no-build --project bench/Pathwarden.Bench -- record "$record"
-desktop=src/Pathwarden.Desktop/bin/Release/net10.0/Pathwarden.Desktop.dll
+# Each case starts the program as ./play.sh builds and starts it (compiled ahead of time); the first builds it.
 
 # name | window | fps cap | extra flags
 cases=(
@@ -34,7 +34,7 @@ run() {
   local flags=()
   [ "$world" = immediate ] && flags+=(--immediate-world)
   # shellcheck disable=SC2086
-  xvfb-run -a -s "-screen 0 1200x2000x24" dotnet "$desktop" --data-dir "$data" \
+  xvfb-run -a -s "-screen 0 1200x2000x24" ./play.sh --data-dir "$data" \
     --measure-frames "$frames" --report "$out/$name-$world.txt" --window "$window" --fps-cap "$cap" \
     $extra "${flags[@]}" --screenshot "$out/$name-$world.png" >"$out/$name-$world.log" 2>&1 \
     || { echo "$name $world: the program failed, see $out/$name-$world.log"; return 0; }

@@ -5,8 +5,9 @@
 # round starts every variant once, one after the other, so a busy moment of the machine falls on
 # all of them alike.
 #   bench/measure-startup.sh [OUT_DIR] [ROUNDS] [VARIANT...]
-# A variant is "name" or "name:VAR=value,VAR=value" (environment given to that start only);
-# the default compares the game as built with tiered compilation switched on from the environment.
+# A variant is "name[@DIR][:VAR=value,VAR=value]": the environment given to that start only, and
+# another checkout whose ./play.sh starts it (an older build to compare with); the default compares
+# the game as built with tiered compilation switched on from the environment.
 # Prints each start and then, per variant, the median, the fastest and the slowest.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -32,29 +33,40 @@ sleep 1
 export DISPLAY="$display"
 
 start() {
-  local name="$1" env="$2" round="$3"
+  local name="$1" env="$2" round="$3" dir="$4"
   local data="$out/data-$name-$round" report="$out/$name-$round.txt"
   rm -rf "$data" "$report"; cp -r "$record" "$data"
   local vars=()
-  [ -n "$env" ] && IFS=',' read -r -a vars <<<"$env"
-  env "${vars[@]}" ./play.sh --data-dir "$data" --measure-frames 1 --warm-seconds 0 --report "$report" \
+  if [ -n "$env" ]; then IFS=',' read -r -a vars <<<"$env"; fi
+  env "${vars[@]}" "$dir/play.sh" --data-dir "$data" --measure-frames 1 --warm-seconds 0 --report "$report" \
     >"$out/$name-$round.log" 2>&1 || { echo "$name round $round: the program failed, see $out/$name-$round.log"; return 0; }
   awk '$1=="start_to_game_ms" { print $2 }' "$report" >>"$out/$name.ms"
   echo "$name round $round: $(awk '$1=="start_to_game_ms" { print $2 " ms" }' "$report")"
 }
 
-# The first start of all builds what is stale and warms the disk cache; it is not counted.
-./play.sh --data-dir "$out/data-warm" --measure-frames 1 --warm-seconds 0 --report "$out/warm.txt" >/dev/null 2>&1 || true
-rm -rf "$out/data-warm"
-for v in "${variants[@]}"; do rm -f "$out/${v%%:*}.ms"; done
+# name, checkout and environment of a variant
+split() {
+  local v="$1" head
+  head="${v%%:*}"; env=""
+  if [ "$head" != "$v" ]; then env="${v#*:}"; fi
+  name="${head%%@*}"; dir="$PWD"
+  if [ "$name" != "$head" ]; then dir="$(cd "${head#*@}" && pwd)"; fi
+}
+
+# The first start of each checkout builds what is stale and warms the disk cache; it is not counted.
+for v in "${variants[@]}"; do
+  split "$v"
+  "$dir/play.sh" --data-dir "$out/data-warm" --measure-frames 1 --warm-seconds 0 --report "$out/warm.txt" >/dev/null 2>&1 || true
+  rm -rf "$out/data-warm"
+  rm -f "$out/$name.ms"
+done
 for round in $(seq 1 "$rounds"); do
   for v in "${variants[@]}"; do
-    name="${v%%:*}"; env=""
-    [ "$name" != "$v" ] && env="${v#*:}"
-    start "$name" "$env" "$round"
+    split "$v"
+    start "$name" "$env" "$round" "$dir"
   done
 done
 for v in "${variants[@]}"; do
-  name="${v%%:*}"
+  split "$v"
   sort -n "$out/$name.ms" | awk -v name="$name" '{ a[NR]=$1 } END { if (NR) printf "%-16s median %8.0f ms  fastest %8.0f  slowest %8.0f  (%d starts)\n", name, (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2), a[1], a[NR], NR }'
 done

@@ -13,11 +13,11 @@ shift $(( $# < 2 ? $# : 2 ))
 mkdir -p "$out"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LIBGL_ALWAYS_SOFTWARE=1
 
-dotnet build Pathwarden.sln -c Release -nologo -v q >/dev/null
+dotnet build bench/Pathwarden.Bench -c Release -nologo -v q >/dev/null
 data="$out/data"
 rm -rf "$data"
 dotnet run -c Release --no-build --project bench/Pathwarden.Bench -- record "$data"
-xvfb-run -a -s "-screen 0 1200x2000x24" dotnet src/Pathwarden.Desktop/bin/Release/net10.0/Pathwarden.Desktop.dll \
+xvfb-run -a -s "-screen 0 1200x2000x24" ./play.sh \
   --data-dir "$data" --soak-minutes "$minutes" --report "$out/soak.txt" "$@" >"$out/soak.log" 2>&1 \
   || { echo "the program failed, see $out/soak.log"; exit 1; }
 tail -n 2 "$out/soak.txt"

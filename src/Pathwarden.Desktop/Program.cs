@@ -40,47 +40,65 @@ public static class Program
             return 2;
         }
 
-        using var backend = StartBackend();
+        // The service opens its database and its web host on a worker thread while the window,
+        // its fonts and its shaders open here; the game gets its client before its first scene.
+        string dataDirectory = Services.Paths.DataDirectory;
+        string backendUrl = Services.Settings.GetString(SettingKeys.Backend);
+        var backendStart = Task.Run(() => StartBackendAsync(dataDirectory, backendUrl));
+        BackendHandle? backend = null;
         try
         {
             using var host = new DesktopHost(options);
-            return host.Run(GameStart.Run);
+            return host.Run(scenes =>
+            {
+                backend = Boot(backendStart.GetAwaiter().GetResult());
+                GameStart.Run(scenes);
+            });
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Console.Error.WriteLine("the Raylib library could not be loaded (" + e.Message + "); run ./play.sh, which installs what it needs");
             return 1;
         }
+        finally
+        {
+            // A window that never opened never took the backend: it is stopped all the same.
+            (backend ?? new BackendHandle(backendStart.GetAwaiter().GetResult())).Dispose();
+        }
     }
 
     /// <summary>
     /// Starts the game's backend service in-process on 127.0.0.1 (or uses the one --backend
-    /// names) and hands its client and the simulated portal page to the game. A backend that
-    /// cannot start leaves the game offline; it never stops the game.
+    /// names). A backend that cannot start leaves the game offline (null); it never stops the game.
     /// </summary>
-    private static BackendHandle StartBackend()
+    private static async Task<BackendLauncher?> StartBackendAsync(string dataDirectory, string backendUrl)
     {
         try
         {
-            var launcher = BackendLauncher.StartAsync(Services.Paths.DataDirectory, Services.Settings.GetString(SettingKeys.Backend))
-                .GetAwaiter().GetResult();
-            // The simulated portal signs in the player named by --portal-user; without it the
-            // web edition waits at the guest panel, as a real portal guest would.
-            string portalUser = Services.Settings.GetString("portal-user");
-            var page = launcher.CreatePortalPage();
-            if (portalUser.Length > 0 && !portalUser.Contains('|'))
-                page.RegistrationUser = new PortalUser("web-" + portalUser.ToLowerInvariant(), portalUser);
-            // The hosting page's new windows open in the desktop's browser.
-            page.WindowOpener = new Pathwarden.Shell.SystemBrowser().Open;
-            GameStart.Boot(launcher.CreateClient(), page, launcher.MobileTitleId, launcher.WebTitleId);
-            return new BackendHandle(launcher);
+            return await BackendLauncher.StartAsync(dataDirectory, backendUrl);
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException or UnauthorizedAccessException
                                    or System.Net.Sockets.SocketException or BackendStoreException)
         {
             Console.Error.WriteLine("the game backend could not be started (" + e.Message + "); playing offline");
-            return new BackendHandle(null);
+            return null;
         }
+    }
+
+    /// <summary>Hands the backend's client and the simulated portal page to the game (nothing when offline).</summary>
+    private static BackendHandle Boot(BackendLauncher? launcher)
+    {
+        if (launcher is null) return new BackendHandle(null);
+        // The simulated portal signs in the player named by --portal-user; without it the
+        // web edition waits at the guest panel, as a real portal guest would.
+        string portalUser = Services.Settings.GetString("portal-user");
+        var page = launcher.CreatePortalPage();
+        if (portalUser.Length > 0 && !portalUser.Contains('|'))
+            page.RegistrationUser = new PortalUser("web-" + portalUser.ToLowerInvariant(), portalUser);
+        // The hosting page's new windows open in the desktop's browser.
+        page.WindowOpener = new Pathwarden.Shell.SystemBrowser().Open;
+        GameStart.Boot(launcher.CreateClient(), page, launcher.MobileTitleId, launcher.WebTitleId);
+        return new BackendHandle(launcher);
     }
 
     /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
