@@ -14,17 +14,6 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal static class RequestPipeline
 {
-    // The shared wire options, with every text of a request checked as it is read.
-    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
-
-    private static JsonSerializerOptions CreateReadOptions()
-    {
-        var o = new JsonSerializerOptions(BackendJson.Options);
-        o.Converters.Add(new StorableTextConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
-
     /// <param name="perPlayer">the places of each player's calls; a call with a session takes one of its player's, or is refused at once</param>
     /// <param name="storage">the store's gate, which the session's check waits for too</param>
     /// <param name="gate">the operation waits (without holding a thread) for one of its places first, or is refused as busy; the store's when null</param>
@@ -119,7 +108,7 @@ internal static class RequestPipeline
     {
         try
         {
-            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, ReadOptions)
+            return await JsonSerializer.DeserializeAsync<TRequest>(request.Body, StorableTextConverter.ReadOptions)
                 ?? throw BackendException.Invalid("the request body must be a JSON object");
         }
         catch (JsonException ex)

@@ -11,6 +11,20 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal sealed class StorableTextConverter : JsonConverter<string>
 {
+    /// <summary>
+    /// The shared wire options with every text checked as it is read: for request bodies, and for
+    /// the claims inside a signed portal ticket, which are input no less.
+    /// </summary>
+    public static JsonSerializerOptions ReadOptions { get; } = CreateReadOptions();
+
+    private static JsonSerializerOptions CreateReadOptions()
+    {
+        var o = new JsonSerializerOptions(BackendJson.Options);
+        o.Converters.Add(new StorableTextConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
     public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadChecked(ref reader);
 
     public override string ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadChecked(ref reader);

@@ -81,7 +81,7 @@ public sealed partial class BackendService
         string portalUserId = InputRules.Text(r.PortalUserId, "portalUserId", 1, BackendLimits.MaxIdLength);
         using (var attempt = throttle.Begin("portal:" + portalUserId, address))
         {
-            if (!PortalTicket.TryVerify(portalKey, r.AuthToken, Now, out var claims) || claims!.UserId != portalUserId)
+            if (!TryVerifyPortalTicket(r.AuthToken, out var claims) || claims!.UserId != portalUserId)
             {
                 attempt.Failed();
                 throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is not valid for this portal user");

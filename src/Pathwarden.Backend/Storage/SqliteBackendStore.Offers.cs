@@ -1,10 +1,12 @@
 using Microsoft.Data.Sqlite;
+using Pathwarden.Platform;
 using Pathwarden.Platform.Backend;
 
 namespace Pathwarden.Backend;
 
 // The offer-wall ledger. Its table is made on first use with IF NOT EXISTS, so a database of any
-// earlier version gains it without a schema step of its own.
+// earlier version gains it without a schema step of its own; so is the unique index that holds one
+// credit per player and offer, as the key holds one per transaction id.
 public sealed partial class SqliteBackendStore : IOfferCreditStore
 {
     private const string OfferSchema = """
@@ -19,6 +21,8 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
         CREATE INDEX IF NOT EXISTS offer_credits_open ON offer_credits (player_id, banked_at, granted_at);
         """;
 
+    private const string OfferOncePerPlayer = "CREATE UNIQUE INDEX offer_credits_player_offer ON offer_credits (player_id, offer_id);";
+
     private volatile bool offerSchemaReady;
 
     // The table is made in a write of its own, and only once that write is committed does the flag
@@ -27,7 +31,19 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
     private void EnsureOfferSchema()
     {
         if (offerSchemaReady) return;
-        Write(c => Execute(c, OfferSchema));
+        Write(c =>
+        {
+            Execute(c, OfferSchema);
+            if ((long)Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND name = 'offer_credits_player_offer';")! > 0) return;
+            // A ledger that already pays some player twice for one offer (credits kept from before
+            // each offer paid a player once) keeps those credits and stays without the index: the
+            // insert's own test still holds the rule, and the next start tries again.
+            long doubled = (long)Scalar(c, """
+                SELECT COUNT(*) FROM (SELECT 1 FROM offer_credits GROUP BY player_id, offer_id HAVING COUNT(*) > 1);
+                """)!;
+            if (doubled == 0) Execute(c, OfferOncePerPlayer);
+            else Log.Warn($"backend: the offer ledger of {Path} holds {doubled} offers credited more than once to one player; they are kept");
+        });
         offerSchemaReady = true;
     }
 
@@ -40,11 +56,12 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
     private static bool AddOfferCredit(SqliteConnection c, string playerId, OfferCredit credit, DateTimeOffset now) =>
         // A known transaction id inserts nothing: the first completion is the only one credited. An
         // offer this player has completed before inserts nothing either: each offer pays a player once.
+        // Any unique key's conflict is "already credited", never an error.
         Execute(c, """
             INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at)
             SELECT $x, $p, $o, $a, $t
             WHERE NOT EXISTS (SELECT 1 FROM offer_credits WHERE player_id = $p AND offer_id = $o)
-            ON CONFLICT (transaction_id) DO NOTHING;
+            ON CONFLICT DO NOTHING;
             """, ("$x", credit.TransactionId), ("$p", playerId), ("$o", credit.OfferId), ("$a", credit.Amount),
             ("$t", now.ToUnixTimeMilliseconds())) == 1;
 

@@ -95,13 +95,28 @@ public class BackendPlayerDataTests : BackendTestBase
         string tooLong = justFits + "a";
         var tooLarge = Fx.Fails<EmptyResult>((ok, err) => client.UpdateUserData(Data(("TimePlayed", "2"), ("UserData", tooLong)), ok, err));
         var login = await Fx.RawLogin();
-        var (status, body) = await Fx.PostRaw(BackendPaths.UpdateUserData,
-            $$$"""{"data":{"A":"{{{justFits}}}","B":"{{{justFits}}}"}}""", login.SessionToken);
+        // The service refuses a body by its declared length before reading it: it answers 413 and
+        // closes. A client still sending meets the closed connection (a broken pipe, or a reset)
+        // unless it read the answer first; either way the body was refused.
+        (int Status, string Body)? answer = null;
+        try
+        {
+            answer = await Fx.PostRaw(BackendPaths.UpdateUserData, $$$"""{"data":{"A":"{{{justFits}}}","B":"{{{justFits}}}"}}""", login.SessionToken);
+        }
+        catch (HttpRequestException ex) when (ex.InnerException is IOException)
+        {
+        }
 
         Assert.Equal(BackendErrorCode.RequestTooLarge, tooLarge.Code);
-        Assert.Equal(413, status);
-        Assert.Equal(BackendErrorCode.RequestTooLarge, BackendFixture.ReadError(body).ErrorCode);
+        if (answer is { } read)
+        {
+            Assert.Equal(413, read.Status);
+            Assert.Equal(BackendErrorCode.RequestTooLarge, BackendFixture.ReadError(read.Body).ErrorCode);
+        }
         Assert.Equal(new Dictionary<string, string> { ["TimePlayed"] = "1", ["UserData"] = "old" }, Read(client));
+        var (status, body) = await Fx.PostRaw(BackendPaths.GetUserData, "{}", login.SessionToken);
+        Assert.Equal(200, status);
+        Assert.Empty(JsonSerializer.Deserialize<UserDataResult>(body, BackendJson.Options)!.Data);
         Fx.Ok<EmptyResult>((ok, err) => client.UpdateUserData(Data(("UserData", justFits)), ok, err));
         Assert.Equal(justFits, Read(client)["UserData"]);
     }

@@ -3,7 +3,7 @@ using Pathwarden.Platform.Backend;
 namespace Pathwarden.Backend;
 
 // The offer-wall ledger: each completion under its transaction id, unique across all players, and
-// at most one completion of each offer per player.
+// at most one completion of each offer per player; the schema holds both (see SchemaUpgrade2).
 public sealed partial class PostgresBackendStore : IOfferCreditStore
 {
     public bool TryAddOfferCredit(string playerId, OfferCredit credit, DateTimeOffset now) => Write(c =>
@@ -12,11 +12,14 @@ public sealed partial class PostgresBackendStore : IOfferCreditStore
         LockKey(c, LockSpace.OfferCredits, playerId);
         // A known transaction id inserts nothing: the first completion is the only one credited. An
         // offer this player has completed before inserts nothing either: each offer pays a player once.
+        // Should a completion pass the test while another's row is still uncommitted, the unique index
+        // of player and offer makes it wait for that one and then insert nothing: any unique key's
+        // conflict is "already credited", never an error.
         return Execute(c, """
             INSERT INTO offer_credits (transaction_id, player_id, offer_id, amount, granted_at)
             SELECT @x, @p, @o, @a, @t
             WHERE NOT EXISTS (SELECT 1 FROM offer_credits WHERE player_id = @p AND offer_id = @o)
-            ON CONFLICT (transaction_id) DO NOTHING;
+            ON CONFLICT DO NOTHING;
             """, ("@x", credit.TransactionId), ("@p", playerId), ("@o", credit.OfferId), ("@a", credit.Amount),
             ("@t", now.ToUnixTimeMilliseconds())) == 1;
     });

@@ -1,10 +1,11 @@
 using Npgsql;
+using Pathwarden.Platform;
 
 namespace Pathwarden.Backend;
 
 public sealed partial class PostgresBackendStore
 {
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
     // Times as in the SQLite store: Unix seconds for accounts, sessions, boards and days; Unix
     // milliseconds for per-event times. Ids and keys compare byte by byte ("C"), as in SQLite.
@@ -111,6 +112,13 @@ public sealed partial class PostgresBackendStore
         INSERT INTO backend_schema (version) VALUES (1);
         """;
 
+    // Schema 2: one credit per player and offer, held by the schema as one per transaction id is
+    // (the player's transaction lock held it alone before).
+    private const string SchemaUpgrade2 = """
+        CREATE UNIQUE INDEX offer_credits_player_offer ON offer_credits (player_id, offer_id);
+        UPDATE backend_schema SET version = 2;
+        """;
+
     /// <summary>
     /// Creates the tables in an empty database, or brings an older schema up to this one. Instances
     /// starting together take turns on a transaction lock, so only one of them does the work.
@@ -123,21 +131,25 @@ public sealed partial class PostgresBackendStore
             using var tx = c.BeginTransaction();
             Scalar(c, "SELECT pg_advisory_xact_lock(@s, 0);", ("@s", (int)LockSpace.Schema));
             bool versioned = Scalar(c, "SELECT to_regclass('backend_schema') IS NOT NULL;") is true;
+            int version;
             if (!versioned)
             {
                 if (Scalar(c, "SELECT to_regclass('accounts') IS NOT NULL;") is true)
                     throw new BackendStoreException($"the PostgreSQL database {Name} holds tables that are not the backend's; it is left as it is");
                 Execute(c, Schema);
+                version = 1;
             }
             else
             {
-                int version = Convert.ToInt32(Scalar(c, "SELECT max(version) FROM backend_schema;") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+                version = Convert.ToInt32(Scalar(c, "SELECT max(version) FROM backend_schema;") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
                 if (version > SchemaVersion)
                     throw new BackendStoreException($"the PostgreSQL database {Name} was made by a newer version of the service (schema {version}); it is left as it is");
                 if (version < 1)
                     throw new BackendStoreException($"the PostgreSQL database {Name} has no schema version; it is left as it is");
-                // Later schemas add their upgrade steps here, each raising the stored version.
             }
+            // A new database gets schema 1 and every upgrade; an older one only the upgrades it lacks,
+            // each raising the stored version.
+            if (version < 2) UpgradeTo2(c);
             tx.Commit();
         }
         catch (NpgsqlException ex)
@@ -148,5 +160,29 @@ public sealed partial class PostgresBackendStore
         {
             throw new BackendStoreException($"the PostgreSQL database {Name} cannot be used: {ex.Message}", ex);
         }
+    }
+
+    /// <summary>
+    /// Schema 2, unless the ledger already pays some player twice for one offer (credits kept from
+    /// before each offer paid a player once): those credits are the players' and stay as they are,
+    /// the database stays at schema 1 and the service starts as before, guarded by its lock alone;
+    /// each later start tries again.
+    /// </summary>
+    private void UpgradeTo2(NpgsqlConnection c)
+    {
+        // Writers of the ledger (an older instance still running among them) wait until this
+        // transaction ends, so no second credit comes between the count and the index.
+        Execute(c, "LOCK TABLE offer_credits IN SHARE MODE;");
+        long doubled = Convert.ToInt64(Scalar(c, """
+            SELECT count(*) FROM (SELECT 1 FROM offer_credits GROUP BY player_id, offer_id HAVING count(*) > 1) AS d;
+            """), System.Globalization.CultureInfo.InvariantCulture);
+        if (doubled > 0)
+        {
+            Log.Warn($"backend: the offer ledger of {Name} holds {doubled} offers credited more than once to one player; "
+                + "they are kept, and the database stays at schema 1 (one credit per player and offer is then kept by the service alone) "
+                + "until each offer is credited once per player");
+            return;
+        }
+        Execute(c, SchemaUpgrade2);
     }
 }

@@ -31,7 +31,15 @@ public static class PortalTicket
     }
 
     /// <summary>True when the ticket is signed with <paramref name="key"/> and has not expired at <paramref name="now"/>.</summary>
-    public static bool TryVerify(ReadOnlySpan<byte> key, string? ticket, DateTimeOffset now, out PortalTicketClaims? claims)
+    public static bool TryVerify(ReadOnlySpan<byte> key, string? ticket, DateTimeOffset now, out PortalTicketClaims? claims) =>
+        TryVerify(key, ticket, now, BackendJson.Options, out claims);
+
+    /// <summary>
+    /// As <see cref="TryVerify(ReadOnlySpan{byte}, string?, DateTimeOffset, out PortalTicketClaims?)"/>, with the claims of a
+    /// signed ticket read by <paramref name="readOptions"/>: what one of their converters throws for a
+    /// text it refuses passes to the caller as it stands (only a ticket's signature makes its claims worth reading).
+    /// </summary>
+    public static bool TryVerify(ReadOnlySpan<byte> key, string? ticket, DateTimeOffset now, JsonSerializerOptions readOptions, out PortalTicketClaims? claims)
     {
         claims = null;
         CheckKey(key);
@@ -45,7 +53,7 @@ public static class PortalTicket
         if (!CryptographicOperations.FixedTimeEquals(expected, signature)) return false;
         try
         {
-            var read = JsonSerializer.Deserialize<PortalTicketClaims>(payload, BackendJson.Options);
+            var read = JsonSerializer.Deserialize<PortalTicketClaims>(payload, readOptions);
             if (read is null || string.IsNullOrEmpty(read.UserId) || read.ExpiresUnix <= now.ToUnixTimeSeconds()) return false;
             claims = read;
             return true;

@@ -10,6 +10,9 @@ public sealed class PostgresServiceOnStoreTests : ServiceOnStoreTests
     protected override BackendSettings OnStore(BackendSettings settings) =>
         settings with { PostgresConnection = database.ConnectionString, PortalKey = Convert.ToBase64String(new byte[32]) };
 
+    // The table names are the test's own constants.
+    protected override long CountRows(string table) => Convert.ToInt64(database.Scalar($"SELECT COUNT(*) FROM {table};"), System.Globalization.CultureInfo.InvariantCulture);
+
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();

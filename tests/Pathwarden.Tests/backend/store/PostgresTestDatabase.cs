@@ -42,6 +42,16 @@ public sealed class PostgresTestDatabase : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>The first value of a query in this test's schema.</summary>
+    public object? Scalar(string sql)
+    {
+        using var conn = new NpgsqlConnection(ConnectionString);
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
     public void Dispose()
     {
         NpgsqlConnection.ClearAllPools();

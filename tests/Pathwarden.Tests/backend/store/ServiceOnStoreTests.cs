@@ -11,7 +11,7 @@ namespace Pathwarden.Tests.Backend;
 /// The whole service, over HTTP, run on each store (SQLite and PostgreSQL): what a caller sees must
 /// not depend on the store behind it. Each test gets a fresh service over an empty store.
 /// </summary>
-public abstract class ServiceOnStoreTests : IAsyncLifetime
+public abstract partial class ServiceOnStoreTests : IAsyncLifetime
 {
     private const string AdminKey = "operator-key-0123456789";
 
@@ -21,10 +21,13 @@ public abstract class ServiceOnStoreTests : IAsyncLifetime
     private readonly HttpClient http = new();
     private BackendFixture? fx;
 
-    private BackendFixture Fx => fx ?? throw new InvalidOperationException("the service is not started");
+    protected BackendFixture Fx => fx ?? throw new InvalidOperationException("the service is not started");
 
     /// <summary>The settings of the service on this store.</summary>
     protected abstract BackendSettings OnStore(BackendSettings settings);
+
+    /// <summary>The rows of <paramref name="table"/> in this test's store, read past the service.</summary>
+    protected abstract long CountRows(string table);
 
     public async Task InitializeAsync()
     {

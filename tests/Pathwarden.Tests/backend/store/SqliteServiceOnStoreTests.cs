@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Pathwarden.Backend;
 
 namespace Pathwarden.Tests.Backend;
@@ -6,4 +7,14 @@ namespace Pathwarden.Tests.Backend;
 public sealed class SqliteServiceOnStoreTests : ServiceOnStoreTests
 {
     protected override BackendSettings OnStore(BackendSettings settings) => settings;
+
+    protected override long CountRows(string table)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Fx.DbPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        // The table names are the test's own constants.
+        cmd.CommandText = $"SELECT COUNT(*) FROM {table};";
+        return (long)cmd.ExecuteScalar()!;
+    }
 }
