@@ -32,10 +32,10 @@ public sealed partial class BackendService
         if (banked.Count > MaxBankedPerAsk) throw BackendException.Invalid($"at most {MaxBankedPerAsk} banked transaction ids per ask");
         var ids = new List<string>(banked.Count);
         foreach (var id in banked) ids.Add(TransactionId(id));
-        var open = OfferLedger.BankAndReadOfferCredits(caller.PlayerId, ids, Now);
-        // Read after the banking: an offer once paid stays paid, so this can only say more.
-        return new OfferCreditsResult(open, OfferLedger.ReadPaidOffers(caller.PlayerId));
+        return new OfferCreditsResult(OfferLedger.BankAndReadOfferCredits(caller.PlayerId, ids, Now));
     }
+
+    public PaidOffersResult GetPaidOffers(Caller caller) => new(OfferLedger.ReadPaidOffers(caller.PlayerId));
 
     private static string TransactionId(string? id)
     {

@@ -66,23 +66,34 @@ public sealed class OfferListTests
     }
 
     [Fact]
-    public void AnAskForCreditsMarksDoneWhatHasPaidInTheOpenListAndInEveryListAfter()
+    public void TheListAsksTheBackendAsItOpensAndShowsDoneWhatHasPaid()
+    {
+        backend.Queue(BackendOperation.GetPaidOffers, new PaidOffersResult(["survey-short", "trial-lanternbox"]), delayFrames: 1);
+        var list = Open();
+        Assert.Equal(1, backend.CountOf(BackendOperation.GetPaidOffers));
+        Assert.Equal(["Complete", "Complete", "Complete", "Complete"], Labels(list));
+        host.Step(2);
+        Assert.Equal(["Done", "Complete", "Done", "Complete"], Labels(list));
+        Assert.Equal([false, true, false, true], list.CompleteButtons.Select(b => b.Interactable));
+
+        // Opened again with the backend out of reach: what it said still shows.
+        Reopen(list);
+        list = Open();
+        host.Step();
+        Assert.Equal(2, backend.CountOf(BackendOperation.GetPaidOffers));
+        Assert.Equal(["Done", "Complete", "Done", "Complete"], Labels(list));
+    }
+
+    [Fact]
+    public void ACreditHandedOutMarksItsOfferDoneInTheOpenList()
     {
         var list = Open();
-        Assert.Equal(["Complete", "Complete", "Complete", "Complete"], Labels(list));
-
-        // "survey-short" paid and banked long ago; "trial-lanternbox" granted and not banked yet.
-        backend.Queue(BackendOperation.GetOfferCredits,
-            new OfferCreditsResult([new OfferCredit("tx-0001-aaaa", "trial-lanternbox", 900)], ["survey-short"]));
+        host.Step();
+        backend.Queue(BackendOperation.GetOfferCredits, new OfferCreditsResult([new OfferCredit("tx-0001-aaaa", "chapter-mossvale", 1400)]));
         bool answered = false;
         wall.FetchCredits([], ok => answered = ok);
         host.Step();
         Assert.True(answered);
-        Assert.Equal(["Done", "Complete", "Done", "Complete"], Labels(list));
-
-        Reopen(list);
-        list = Open();
-        Assert.Equal(["Done", "Complete", "Done", "Complete"], Labels(list));
-        Assert.Equal([false, true, false, true], list.CompleteButtons.Select(b => b.Interactable));
+        Assert.Equal(["Complete", "Complete", "Complete", "Done"], Labels(list));
     }
 }

@@ -8,10 +8,10 @@ namespace Pathwarden.Platform.Offerwall;
 /// in-game list (<see cref="OfferListOverlay"/>) of the <see cref="OfferCatalogue"/>'s offers.
 /// Completing one reports it to the game backend under a new transaction id; the backend prices it
 /// and keeps the credit until the game has banked it. Ready once started, while a scene is loaded
-/// and the list is not already open. Each offer pays a player once: the list shows an offer done
-/// once the backend has said that it paid this player, in its answer to a completion or in the
-/// paid offers of each ask for credits (the first goes out as the game scene loads), so that
-/// it stays done when the list opens again and after a restart.
+/// and the list is not already open. Each offer pays a player once, and the backend is what knows
+/// which have: the list asks it as it opens, and shows an offer done once the backend has said that
+/// it paid this player (that answer, the answer to a completion, or a credit it handed out), so that
+/// an offer stays done whenever the list opens, also after a restart.
 /// </summary>
 public sealed class OfferListWall : IOfferWall
 {
@@ -54,6 +54,13 @@ public sealed class OfferListWall : IOfferWall
         var node = Engine.Loop.Scenes.Active!.Add(NodeName);
         var canvas = node.AddComponent(new Canvas(OfferListOverlay.SortOrder));
         open = node.AddComponent(new OfferListOverlay(canvas, Complete, IsPaid));
+        Services.Backend.GetPaidOffers(new GetPaidOffersRequest(), result =>
+        {
+            for (int i = 0; i < result.Offers.Count; i++) paid.Add(result.Offers[i]);
+            Open?.ShowPaid();
+        }, error =>
+            // What this run has learnt still shows; a completion tells the rest.
+            Log.Debug("the paid offers could not be read (code " + error.Code.ToString(CultureInfo.InvariantCulture) + ")"));
     }
 
     /// <summary>Reports a completed offer under a new transaction id; the answer goes to <paramref name="onAnswer"/> (credits, or -1 when the backend could not be asked).</summary>
@@ -85,8 +92,6 @@ public sealed class OfferListWall : IOfferWall
                 paid.Add(result.Credits[i].OfferId);
                 listener?.Invoke(result.Credits[i]);
             }
-            if (result.Paid is { } offers)
-                for (int i = 0; i < offers.Count; i++) paid.Add(offers[i]);
             Open?.ShowPaid();
             onDone(true);
         }, error =>

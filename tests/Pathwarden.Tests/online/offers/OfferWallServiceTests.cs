@@ -104,7 +104,7 @@ public sealed class OfferWallServiceTests : IAsyncLifetime
         second.Load(ServiceGame.Saved(directory));
         Pathwarden.Shell.UIManager.Instance._offerwallPanel!.clickedViewOfferwall();
         list = second.Wall.Open!;
-        // The ask for credits goes out as the scene loads; the open list shows its answer.
+        // The list asks the service as it opens, and shows its answer.
         second.Pump(() => second.Wall.IsPaid("trial-lanternbox"));
         Assert.Equal(["Complete", "Complete", "Done", "Complete"], Labels(list));
         Assert.Equal([true, true, false, true], list.CompleteButtons.Select(b => b.Interactable));
