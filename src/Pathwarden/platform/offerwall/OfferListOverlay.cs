@@ -85,7 +85,7 @@ public sealed class OfferListOverlay : Component
                 _ => "The offer server cannot be reached. Please try again later.",
             };
             // Paid, or paid before: the offer is done for this player. Only an unanswered one can be
-            // tried again, unless an ask for credits said meanwhile that it has paid.
+            // tried again, unless the client has learnt meanwhile that it has paid.
             if (credited >= 0 || isPaid(offer.Id)) MarkDone(button);
             else
             {
