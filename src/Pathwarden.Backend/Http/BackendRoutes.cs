@@ -55,6 +55,7 @@ internal static class BackendRoutes
         Post<ClaimTournamentRequest, TournamentClaimResult>(BackendPaths.ClaimTournament, true, (c, _) => service.ClaimTournament(c.Player));
         Post<CompleteOfferRequest, CompleteOfferResult>(BackendPaths.CompleteOffer, true, (c, r) => service.CompleteOffer(c.Player, r));
         Post<GetOfferCreditsRequest, OfferCreditsResult>(BackendPaths.GetOfferCredits, true, (c, r) => service.GetOfferCredits(c.Player, r));
+        Post<GetPaidOffersRequest, PaidOffersResult>(BackendPaths.GetPaidOffers, true, (c, _) => service.GetPaidOffers(c.Player));
 
         // The operator route exists only with a configured key; its key is checked in constant time.
         if (!string.IsNullOrEmpty(settings.AdminKey))

@@ -35,6 +35,8 @@ public sealed partial class BackendService
         return new OfferCreditsResult(OfferLedger.BankAndReadOfferCredits(caller.PlayerId, ids, Now));
     }
 
+    public PaidOffersResult GetPaidOffers(Caller caller) => new(OfferLedger.ReadPaidOffers(caller.PlayerId));
+
     private static string TransactionId(string? id)
     {
         if (id is null || id.Length < MinTransactionIdLength || id.Length > MaxTransactionIdLength

@@ -19,4 +19,7 @@ public interface IOfferCreditStore
     /// (another player's are left alone), then returns the player's credits not yet banked, oldest first.
     /// </summary>
     IReadOnlyList<OfferCredit> BankAndReadOfferCredits(string playerId, IReadOnlyList<string> banked, DateTimeOffset now);
+
+    /// <summary>The offers that have paid the player, banked or not, each once, in offer-id order.</summary>
+    IReadOnlyList<string> ReadPaidOffers(string playerId);
 }

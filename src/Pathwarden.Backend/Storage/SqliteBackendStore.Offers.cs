@@ -85,4 +85,19 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
         while (r.Read()) open.Add(new OfferCredit(r.GetString(0), r.GetString(1), r.GetInt32(2)));
         return open;
     }
+
+    public IReadOnlyList<string> ReadPaidOffers(string playerId)
+    {
+        EnsureOfferSchema();
+        return Write(c => PaidOffers(c, playerId));
+    }
+
+    private static IReadOnlyList<string> PaidOffers(SqliteConnection c, string playerId)
+    {
+        using var cmd = Sql(c, "SELECT offer_id FROM offer_credits WHERE player_id = $p GROUP BY offer_id ORDER BY offer_id;", ("$p", playerId));
+        using var r = cmd.ExecuteReader();
+        var paid = new List<string>();
+        while (r.Read()) paid.Add(r.GetString(0));
+        return paid;
+    }
 }

@@ -76,10 +76,11 @@ public partial class DataManager
     }
 
     /// <summary>
-    /// The backup's record becomes the local copy again at once. Until then the only whole record
-    /// on the disk would be the backup, and the next write of the preferences for anything (a
-    /// sign-in on the cloud page) turns the damaged file into the backup. The damaged copy is kept
-    /// aside already. A write that fails is logged by the store; the record stays applied.
+    /// The backup's record becomes the local copy again at once, and the backup stays as it is, so
+    /// that both copies on the disk hold it before the game goes on. A plain save would turn the
+    /// damaged file into the backup, leaving the new file the only whole record until the next
+    /// save. The damaged copy is kept aside already. A write that fails is logged by the store,
+    /// which keeps the backup at its next save too; the record stays applied.
     /// </summary>
     private static void RestoreLocalCopy(StandInCopy backup)
     {
@@ -87,6 +88,6 @@ public partial class DataManager
         prefs.SetString(UserDataKey, backup.Text);
         prefs.SetString(RecordDigest.Key, RecordDigest.Compute(backup.Text));
         prefs.SetInt(TimePlayedKey, backup.TimePlayed);
-        prefs.Save();
+        prefs.SaveKeepingBackup();
     }
 }

@@ -36,6 +36,7 @@ public class BackendSessionCheckTests : BackendTestBase
         (BackendPaths.ClaimGift, new ClaimGiftRequest(), null),
         (BackendPaths.CompleteOffer, new CompleteOfferRequest("survey-short", "tx-0001-aaaa"), null),
         (BackendPaths.GetOfferCredits, new GetOfferCreditsRequest(["tx-0001-aaaa"]), null),
+        (BackendPaths.GetPaidOffers, new GetPaidOffersRequest(), null),
     };
 
     public static TheoryData<string> Paths()

@@ -179,6 +179,35 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatKeepsTheBackupKeepsItAlsoWhenItsWriteFailedAndIsRetried()
+    {
+        bool fail = false;
+        void Write(Stream s, byte[] bytes)
+        {
+            if (fail) throw new IOException("No space left on device");
+            s.Write(bytes);
+        }
+        var prefs = new Preferences(dir, Write);
+        prefs.SetInt("gold", 1);
+        prefs.Save();
+        prefs.SetInt("gold", 2); // the file that must not become the backup
+        prefs.Save();
+
+        fail = true;
+        prefs.SetInt("gold", 3);
+        prefs.SaveKeepingBackup();
+        Assert.Equal((2, 1), (ReadGold(MainFile), ReadGold(BackupFile)));
+
+        fail = false;
+        prefs.Save();
+        Assert.Equal((3, 1), (ReadGold(MainFile), ReadGold(BackupFile)));
+        // Written once, later saves keep the file they replace again.
+        prefs.SetInt("gold", 4);
+        prefs.Save();
+        Assert.Equal((4, 3), (ReadGold(MainFile), ReadGold(BackupFile)));
+    }
+
+    [Fact]
     public void ValuesOfOtherKindsAreDroppedAndTheRestLoads()
     {
         WriteFile(MainFile, "{\"gold\": 5, \"speed\": 1.5, \"big\": 9999999999, \"list\": [1], \"name\": \"Bo\"}");

@@ -21,18 +21,31 @@ public class StartupBackupTests
     /// Two saves of the real preferences file, as the game makes them: the first record becomes the
     /// backup when the second replaces it. Then the store is opened afresh, as the next start does.
     /// </summary>
-    private static void SaveTwice(string before, int beforeTime, string now, int nowTime)
+    private static void SaveTwice(string before, int beforeTime, string now, int nowTime) =>
+        SaveTwice(before, RecordDigest.Compute(before), beforeTime, now, nowTime);
+
+    /// <summary>The same, with <paramref name="beforeDigest"/> saved beside the first record (null: no digest, as older saves).</summary>
+    private static void SaveTwice(string before, string? beforeDigest, int beforeTime, string now, int nowTime)
     {
         string directory = Services.Paths.DataDirectory;
         var prefs = new Preferences(directory);
-        foreach (var (text, time) in new[] { (before, beforeTime), (now, nowTime) })
+        foreach (var (text, digest, time) in new[] { (before, beforeDigest, beforeTime), (now, RecordDigest.Compute(now), nowTime) })
         {
             prefs.SetString(DataManager.UserDataKey, text);
-            prefs.SetString(RecordDigest.Key, RecordDigest.Compute(text));
+            if (digest is null) prefs.DeleteKey(RecordDigest.Key);
+            else prefs.SetString(RecordDigest.Key, digest);
             prefs.SetInt(DataManager.TimePlayedKey, time);
             prefs.Save();
         }
         Services.Preferences = new Preferences(directory);
+    }
+
+    /// <summary>The record and the digest beside it in a preferences file as it stands on the disk.</summary>
+    private static (string Record, string Digest) OnDisk(string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = doc.RootElement;
+        return (root.GetProperty(DataManager.UserDataKey).GetString()!, root.GetProperty(RecordDigest.Key).GetString()!);
     }
 
     public sealed record Case(string Name, bool BackupGood, string? CloudTime, string Scene, string Tag, string Told, int KeptBackups);
@@ -123,6 +136,73 @@ public class StartupBackupTests
         Assert.Equal(RecordDigest.Compute(backup), reopened.GetString(RecordDigest.Key));
         Assert.Equal(90, reopened.GetInt(DataManager.TimePlayedKey));
         Assert.Equal(backup, reopened.ReadBackup()!.GetString(DataManager.UserDataKey));
+    }
+
+    /// <summary>What is damaged on the disk: the record inside the preferences file, or the file itself.</summary>
+    public enum Damage { Record, File }
+
+    [Theory]
+    [InlineData(Damage.Record)]
+    [InlineData(Damage.File)]
+    public void OnceTheBackupHasStoodInBothFilesOnTheDiskHoldItsRecord(Damage damage)
+    {
+        using var f = new StartupFixture();
+        string backup = StartupFixture.Record("backup");
+        SaveTwice(backup, 90, Damaged, 100);
+        string file = Path.Combine(Services.Paths.DataDirectory, Preferences.FileName);
+        if (damage == Damage.File)
+        {
+            File.WriteAllText(file, "{\"UserData\": \"cut off here");
+            Services.Preferences = new Preferences(Services.Paths.DataDirectory);
+        }
+
+        f.Start();
+        f.RunUntilSettled();
+        Assert.Equal("backup", f.HeldTag);
+
+        // Read before anything else is saved: the game goes on with two whole copies, not one.
+        foreach (var path in new[] { file, file + Preferences.BackupSuffix })
+            Assert.Equal((backup, RecordDigest.Compute(backup)), OnDisk(path));
+    }
+
+    public enum BackupDigest { Matching, None, Other }
+
+    /// <summary>
+    /// Whether the backup's record stands in for the damaged local one, by the digest saved beside
+    /// it: a matching one or none (a save from before digests) does; another record's never, and
+    /// the game goes on from the cloud copy, or afresh without one.
+    /// </summary>
+    [Theory]
+    [InlineData(BackupDigest.Matching, null, "backup")]
+    [InlineData(BackupDigest.None, null, "backup")]
+    [InlineData(BackupDigest.Other, null, "")]
+    [InlineData(BackupDigest.Matching, "50", "backup")]
+    [InlineData(BackupDigest.Other, "50", "cloud")]
+    public void TheBackupStandsInOnlyWhenItsOwnDigestMatchesItsRecord(BackupDigest digest, string? cloudTime, string held)
+    {
+        using var f = new StartupFixture();
+        string backup = StartupFixture.Record("backup");
+        string? saved = digest switch
+        {
+            BackupDigest.Matching => RecordDigest.Compute(backup),
+            BackupDigest.None => null,
+            _ => RecordDigest.Compute(StartupFixture.Record("what was saved")),
+        };
+        SaveTwice(backup, saved, 90, Damaged, 100);
+        if (cloudTime is not null)
+        {
+            f.LoginSucceeds();
+            f.CloudHolds(StartupFixture.Record("cloud"), cloudTime);
+        }
+
+        f.Start();
+        f.RunUntilSettled();
+
+        Assert.Equal(held, f.HeldTag);
+        Assert.Equal(held.Length == 0 ? GameScenes.IntroScene : GameScenes.GameScene, f.ActiveScene);
+        var keptBackup = KeptAside("damaged-backup-UserData-");
+        if (digest == BackupDigest.Other) Assert.Equal(backup, File.ReadAllText(Assert.Single(keptBackup)));
+        else Assert.Empty(keptBackup);
     }
 
     [Fact]

@@ -39,4 +39,13 @@ public sealed partial class PostgresBackendStore : IOfferCreditStore
         while (r.Read()) open.Add(new OfferCredit(r.GetString(0), r.GetString(1), r.GetInt32(2)));
         return (IReadOnlyList<OfferCredit>)open;
     });
+
+    public IReadOnlyList<string> ReadPaidOffers(string playerId) => Write(c =>
+    {
+        using var cmd = Sql(c, "SELECT offer_id FROM offer_credits WHERE player_id = @p GROUP BY offer_id ORDER BY offer_id COLLATE \"C\";", ("@p", playerId));
+        using var r = cmd.ExecuteReader();
+        var paid = new List<string>();
+        while (r.Read()) paid.Add(r.GetString(0));
+        return (IReadOnlyList<string>)paid;
+    });
 }

@@ -21,4 +21,5 @@ public enum BackendOperation
     ClaimTournament,
     CompleteOffer,
     GetOfferCredits,
+    GetPaidOffers,
 }

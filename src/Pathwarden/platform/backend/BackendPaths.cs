@@ -23,6 +23,7 @@ public static class BackendPaths
     public const string ClaimTournament = "/api/tournament/claim";
     public const string CompleteOffer = "/api/offers/complete";
     public const string GetOfferCredits = "/api/offers/credits";
+    public const string GetPaidOffers = "/api/offers/paid";
     /// <summary>Operator route to set title data; exists only when an admin key is configured.</summary>
     public const string AdminSetTitleData = "/admin/title-data";
 }

@@ -7,4 +7,7 @@ public sealed partial class HttpBackendClient
 
     public void GetOfferCredits(GetOfferCreditsRequest request, Action<OfferCreditsResult> onSuccess, Action<BackendError> onError) =>
         Call(BackendPaths.GetOfferCredits, request, onSuccess, onError);
+
+    public void GetPaidOffers(GetPaidOffersRequest request, Action<PaidOffersResult> onSuccess, Action<BackendError> onError) =>
+        Call(BackendPaths.GetPaidOffers, request, onSuccess, onError);
 }

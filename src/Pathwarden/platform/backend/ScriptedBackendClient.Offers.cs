@@ -7,4 +7,7 @@ public sealed partial class ScriptedBackendClient
 
     public void GetOfferCredits(GetOfferCreditsRequest request, Action<OfferCreditsResult> onSuccess, Action<BackendError> onError) =>
         Answer(BackendOperation.GetOfferCredits, request, onSuccess, onError);
+
+    public void GetPaidOffers(GetPaidOffersRequest request, Action<PaidOffersResult> onSuccess, Action<BackendError> onError) =>
+        Answer(BackendOperation.GetPaidOffers, request, onSuccess, onError);
 }

@@ -28,6 +28,7 @@ public sealed partial class ScriptedBackendClient : IBackendClient
         [BackendOperation.ClaimTournament] = typeof(TournamentClaimResult),
         [BackendOperation.CompleteOffer] = typeof(CompleteOfferResult),
         [BackendOperation.GetOfferCredits] = typeof(OfferCreditsResult),
+        [BackendOperation.GetPaidOffers] = typeof(PaidOffersResult),
     };
 
     private readonly Dictionary<BackendOperation, Queue<ScriptedAnswer>> queued = new();

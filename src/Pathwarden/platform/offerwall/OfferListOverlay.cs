@@ -7,7 +7,8 @@ namespace Pathwarden.Platform.Offerwall;
 /// The offer list on screen: a dark full-screen layer that swallows all input, one row per offer
 /// with what to do, its credits and a Complete button, a line telling how the last completion
 /// went, and a Close button. A completed row waits for the backend's answer; each offer pays a
-/// player once, so a row the backend answered stays done.
+/// player once, so a row the backend answered stays done, and so does the row of an offer the
+/// client knows has paid this player (when the list opens, and as the client learns it).
 /// </summary>
 public sealed class OfferListOverlay : Component
 {
@@ -24,12 +25,15 @@ public sealed class OfferListOverlay : Component
     private static readonly Color Waiting = new(0.28f, 0.3f, 0.36f);
 
     private readonly Action<OfferListEntry, Action<int>> complete;
+    private readonly Func<string, bool> isPaid;
     private readonly List<Button> buttons = new();
 
-    public OfferListOverlay(Canvas canvas, Action<OfferListEntry, Action<int>> complete)
+    /// <summary><paramref name="isPaid"/> tells, by offer id, whether the offer has paid this player already.</summary>
+    public OfferListOverlay(Canvas canvas, Action<OfferListEntry, Action<int>> complete, Func<string, bool> isPaid)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         this.complete = complete ?? throw new ArgumentNullException(nameof(complete));
+        this.isPaid = isPaid ?? throw new ArgumentNullException(nameof(isPaid));
 
         var screen = canvas.Add(new Image(Screen) { BlocksInput = true }.Stretch().Named("Offer List"));
         screen.Add(new Text("<b>Offer Wall</b>", 72f) { Color = Color.White }.Centered(540f, 130f, 900f, 100f).Named("Title"));
@@ -43,6 +47,7 @@ public sealed class OfferListOverlay : Component
         var close = screen.Add(new Button(Close) { Color = new Color(0.78f, 0.22f, 0.2f), CornerRadius = 24f }
             .Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 130f)).Named("Close Button"));
         close.AddLabel("Close", 48f);
+        ShowPaid();
     }
 
     /// <summary>How the last completion went.</summary>
@@ -52,6 +57,14 @@ public sealed class OfferListOverlay : Component
     public IReadOnlyList<Button> CompleteButtons => buttons;
 
     public void Close() => Node?.Destroy();
+
+    /// <summary>Marks done the row of every offer that has paid this player.</summary>
+    public void ShowPaid()
+    {
+        var offers = OfferCatalogue.Offers;
+        for (int i = 0; i < offers.Count; i++)
+            if (isPaid(offers[i].Id)) MarkDone(buttons[i]);
+    }
 
     /// <summary>The Complete button of offer <paramref name="index"/>.</summary>
     public void CompleteOffer(int index)
@@ -71,8 +84,9 @@ public sealed class OfferListOverlay : Component
                 0 => "You have already completed \"" + offer.Title + "\". Each offer pays once.",
                 _ => "The offer server cannot be reached. Please try again later.",
             };
-            // Paid, or paid before: the offer is done for this player. Only an unanswered one can be tried again.
-            if (credited >= 0) MarkDone(button);
+            // Paid, or paid before: the offer is done for this player. Only an unanswered one can be
+            // tried again, unless the client has learnt meanwhile that it has paid.
+            if (credited >= 0 || isPaid(offer.Id)) MarkDone(button);
             else
             {
                 button.Interactable = true;

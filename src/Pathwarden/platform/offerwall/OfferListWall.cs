@@ -8,7 +8,10 @@ namespace Pathwarden.Platform.Offerwall;
 /// in-game list (<see cref="OfferListOverlay"/>) of the <see cref="OfferCatalogue"/>'s offers.
 /// Completing one reports it to the game backend under a new transaction id; the backend prices it
 /// and keeps the credit until the game has banked it. Ready once started, while a scene is loaded
-/// and the list is not already open.
+/// and the list is not already open. Each offer pays a player once, and the backend is what knows
+/// which have: the list asks it as it opens, and shows an offer done once the backend has said that
+/// it paid this player (that answer, the answer to a completion, or a credit it handed out), so that
+/// an offer stays done whenever the list opens, also after a restart.
 /// </summary>
 public sealed class OfferListWall : IOfferWall
 {
@@ -16,6 +19,10 @@ public sealed class OfferListWall : IOfferWall
 
     private Action<OfferCredit>? listener;
     private OfferListOverlay? open;
+
+    // Only grows: the backend never takes a payment back, and a run keeps the account it started
+    // with (signing in to another one takes a restart, and this client starts afresh with it).
+    private readonly HashSet<string> paid = new(StringComparer.Ordinal);
 
     public bool IsStarted { get; private set; }
     public bool LoadBeforeShow { get; set; }
@@ -28,6 +35,9 @@ public sealed class OfferListWall : IOfferWall
     public OfferListOverlay? Open => Component.IsNone(open) ? null : open;
 
     public bool IsReady => IsStarted && Open is null && Engine.Loop.Scenes.Active is { IsLoaded: true };
+
+    /// <summary>True once the backend has said that offer <paramref name="offerId"/> paid this player.</summary>
+    public bool IsPaid(string offerId) => paid.Contains(offerId);
 
     public void Start(string appId, bool standardVideos, bool rewardedVideos, bool offerWall)
     {
@@ -43,7 +53,14 @@ public sealed class OfferListWall : IOfferWall
         if (!IsReady) return;
         var node = Engine.Loop.Scenes.Active!.Add(NodeName);
         var canvas = node.AddComponent(new Canvas(OfferListOverlay.SortOrder));
-        open = node.AddComponent(new OfferListOverlay(canvas, Complete));
+        open = node.AddComponent(new OfferListOverlay(canvas, Complete, IsPaid));
+        Services.Backend.GetPaidOffers(new GetPaidOffersRequest(), result =>
+        {
+            for (int i = 0; i < result.Offers.Count; i++) paid.Add(result.Offers[i]);
+            Open?.ShowPaid();
+        }, error =>
+            // What this run has learnt still shows; a completion tells the rest.
+            Log.Debug("the paid offers could not be read (code " + error.Code.ToString(CultureInfo.InvariantCulture) + ")"));
     }
 
     /// <summary>Reports a completed offer under a new transaction id; the answer goes to <paramref name="onAnswer"/> (credits, or -1 when the backend could not be asked).</summary>
@@ -54,6 +71,8 @@ public sealed class OfferListWall : IOfferWall
         LastTransactionId = transactionId;
         Services.Backend.CompleteOffer(new CompleteOfferRequest(offer.Id, transactionId), result =>
         {
+            // Paid now, or paid before (0): either way the offer has paid this player.
+            if (result.Credited >= 0) paid.Add(offer.Id);
             onAnswer(result.Credited);
             if (result.Credited > 0) OfferCompleted?.Invoke();
         }, error =>
@@ -68,7 +87,12 @@ public sealed class OfferListWall : IOfferWall
         ArgumentNullException.ThrowIfNull(onDone);
         Services.Backend.GetOfferCredits(new GetOfferCreditsRequest(banked.ToArray()), result =>
         {
-            for (int i = 0; i < result.Credits.Count; i++) listener?.Invoke(result.Credits[i]);
+            for (int i = 0; i < result.Credits.Count; i++)
+            {
+                paid.Add(result.Credits[i].OfferId);
+                listener?.Invoke(result.Credits[i]);
+            }
+            Open?.ShowPaid();
             onDone(true);
         }, error =>
         {

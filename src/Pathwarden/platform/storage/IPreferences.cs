@@ -18,6 +18,13 @@ public interface IPreferences
     void Save();
 
     /// <summary>
+    /// Like <see cref="Save"/>, but the backup stays as it is instead of receiving the file being
+    /// replaced: for when the backup has just stood in for a damaged copy, which must not become
+    /// the backup. Should the write fail, the next save keeps the backup too.
+    /// </summary>
+    void SaveKeepingBackup();
+
+    /// <summary>
     /// The values as the save before the last one left them (the backup that each save keeps of
     /// the file it replaces), read afresh as a detached copy; null when there is no backup or it
     /// cannot be read. Changes to the copy go nowhere.

@@ -32,11 +32,15 @@ public sealed class MemoryPreferences : IPreferences
     public bool HasKey(string key) => table.HasKey(key);
     public void DeleteKey(string key) => table.DeleteKey(key);
 
-    public void Save()
+    public void Save() => Save(keepBackup: false);
+
+    public void SaveKeepingBackup() => Save(keepBackup: true);
+
+    private void Save(bool keepBackup)
     {
         if (!table.Changed) return;
         table.Changed = false;
-        backup = saved;
+        if (!keepBackup) backup = saved;
         saved = table.ToJson();
         SaveCount++;
     }

@@ -7,8 +7,9 @@ namespace Pathwarden.Platform;
 /// Preferences in <c>prefs.json</c> under the data directory. Saving replaces the file
 /// atomically and keeps the file it replaces as <c>prefs.json.bak</c>. On open, a damaged
 /// file is moved aside as <c>prefs.json.damaged-yyyyMMdd-HHmmss</c> (UTC) and the backup is
-/// tried before starting empty. A failed save is logged, keeps the values in memory and is
-/// tried again by the next save. Values are never logged, only keys.
+/// tried before starting empty; a backup that stands in is written as the file again at once,
+/// so that both hold it. A failed save is logged, keeps the values in memory and is tried
+/// again by the next save. Values are never logged, only keys.
 /// </summary>
 public sealed class Preferences : IPreferences
 {
@@ -19,6 +20,9 @@ public sealed class Preferences : IPreferences
     private readonly object gate = new();
     private readonly PreferenceTable table = new();
     private readonly Action<Stream, byte[]>? write;
+
+    /// <summary>Set while the file on disk must not become the backup (it is damaged); cleared by a write that succeeds.</summary>
+    private bool keepBackup;
 
     public Preferences(string directory) : this(directory, null) { }
 
@@ -48,13 +52,24 @@ public sealed class Preferences : IPreferences
             if (!table.Changed) return;
             try
             {
-                AtomicFile.Write(FilePath, table.ToJson(), BackupPath, write: write);
+                AtomicFile.Write(FilePath, table.ToJson(), keepBackup ? null : BackupPath, write: write);
                 table.Changed = false;
+                keepBackup = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"could not save the preferences to {FilePath}: {e.Message}; the last saved file is kept and the next save tries again");
             }
+        }
+    }
+
+    public void SaveKeepingBackup()
+    {
+        lock (gate)
+        {
+            if (!table.Changed) return;
+            keepBackup = true;
+            Save();
         }
     }
 
@@ -87,7 +102,10 @@ public sealed class Preferences : IPreferences
         if (TryLoad(BackupPath, out bool backupExisted))
         {
             Log.Warn($"the preferences were restored from the backup {BackupPath}");
-            table.Changed = true; // a fresh main file at the next save
+            // A fresh main file at once: until then the backup would be the only whole copy, and
+            // a main file that could not be moved aside must not be copied over it.
+            table.Changed = true;
+            SaveKeepingBackup();
             return;
         }
         if (mainExisted || backupExisted) Log.Warn("starting with empty preferences");

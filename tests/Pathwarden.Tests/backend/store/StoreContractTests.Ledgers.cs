@@ -60,6 +60,23 @@ public abstract partial class StoreContractTests
     }
 
     [Fact]
+    public void TheOffersThatPaidAPlayerAreReadBackBankedOrNotAndOnlyTheirs()
+    {
+        var ledger = Assert.IsAssignableFrom<IOfferCreditStore>(Store);
+        Assert.Empty(ledger.ReadPaidOffers("P1"));
+        Assert.True(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0001-aaaa", "survey-short", 120), T0));
+        Assert.True(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0002-bbbb", "install-starforge", 450), T0.AddSeconds(1)));
+        Assert.False(ledger.TryAddOfferCredit("P1", new OfferCredit("tx-0003-cccc", "survey-short", 120), T0.AddSeconds(2)));
+        Assert.True(ledger.TryAddOfferCredit("P2", new OfferCredit("tx-0004-dddd", "trial-lanternbox", 900), T0.AddSeconds(3)));
+        // Banked or still waiting to be banked, both have paid.
+        Assert.Single(ledger.BankAndReadOfferCredits("P1", ["tx-0001-aaaa"], T0.AddSeconds(4)));
+
+        Assert.Equal(["install-starforge", "survey-short"], ledger.ReadPaidOffers("P1"));
+        Assert.Equal(["trial-lanternbox"], ledger.ReadPaidOffers("P2"));
+        Assert.Empty(ledger.ReadPaidOffers("P3"));
+    }
+
+    [Fact]
     public void OfParallelCompletionsOfOneOfferByOnePlayerFromTwoInstancesOnePays()
     {
         var other = Assert.IsAssignableFrom<IOfferCreditStore>(Initialized(OpenAnother()));

@@ -22,16 +22,18 @@ public abstract partial class StoreContractTests : IDisposable
 
     protected IBackendStore Store => store ??= Initialized(OpenAnother());
 
+    /// <summary>Initialises <paramref name="s"/> and closes it with the test; safe to call from several threads at once.</summary>
     protected IBackendStore Initialized(IBackendStore s)
     {
-        opened.Add(s);
+        lock (opened) opened.Add(s);
         s.Initialize();
         return s;
     }
 
     public virtual void Dispose()
     {
-        foreach (var s in opened) s.Dispose();
+        lock (opened)
+            foreach (var s in opened) s.Dispose();
     }
 
     private static AccountRecord Device(string id, string device) => new(id, DeviceId: device, DeviceSecretHash: "hash-" + device);

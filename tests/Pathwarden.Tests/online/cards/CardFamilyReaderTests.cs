@@ -13,7 +13,8 @@ namespace Pathwarden.Tests.Online;
 /// <summary>
 /// Each card family moves its own readers and no other: one family's field is set at a time and
 /// every reader of every family is read, so a bonus read from another family's field (or another
-/// rarity's) shows as a reader that moves in the wrong row or stays in its own.
+/// rarity's) shows as a reader that moves in the wrong row or stays in its own. And each rarity
+/// weighs what its digit says, whichever field a reader takes it from.
 /// </summary>
 public class CardFamilyReaderTests
 {
@@ -21,33 +22,37 @@ public class CardFamilyReaderTests
     // the boss-rush cap is the half of the lost wave (500) and completing it is a new record.
     private const int Wave = 1000, Highest = 999;
 
-    /// <summary>Every reader, as the game reads it with the scene's state.</summary>
-    private static readonly (string Name, bool Whole, Func<CombatFixture, double> Read)[] Readers =
+    /// <summary>
+    /// Every reader, as the game reads it with the scene's state: whether it rounds a worked factor
+    /// to a whole number, and the step its result moves in (0 for a fraction, 5 for the boss-rush
+    /// cap, 1 for the other whole numbers).
+    /// </summary>
+    private static readonly (string Name, bool Whole, double Step, Func<CombatFixture, double> Read)[] Readers =
     {
-        ("melee damage", true, f => f.Hero(111).getDmg(true)),
-        ("range damage", true, f => f.Hero(211).getDmg(true)),
-        ("mage damage", true, f => f.Hero(311).getDmg(true)),
-        ("melee crit damage", true, f => f.Hero(111).getCritDmg(true)),
-        ("crit chance", false, f => f.Hero(111).getCritChance(true)),
-        ("range", false, f => f.Hero(111).getRange(true)),
-        ("triple-gold chance", false, f => LootPayout.tripleGoldChance(f.Gm)),
-        ("offline gold", true, f => UIManager.offlineGoldPerMinute(f.Gm)),
-        ("coin gold", false, f => LootPayout.compute(EnemyLoot.Kind.Coins, false, 1, 1).gold),
-        ("horde gold", false, f => LootPayout.compute(EnemyLoot.Kind.Coins, true, 1, 1).gold),
-        ("boss gold", false, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).gold),
-        ("boss blueprints", false, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).blueprints),
-        ("boss gems", false, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).gems),
-        ("epic gold", false, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).gold),
-        ("epic blueprints", false, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).blueprints),
-        ("epic gems", false, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).gems),
-        ("mission gems", false, f => MissionBoard.Reward(f.Gm, GameManager.MissionGroup.Easy)),
-        ("challenge hit points", true, f => ChallengeRules.startingHp(f.Gm)),
-        ("challenge orbs", false, f => ChallengeRules.orbReward(f.Gm, 100)),
-        ("boss-rush cap", false, f => f.Ui.getMaxBossRushWave()),
-        ("rarest hero odds", false, f => RecruitDraw.TopOdds(f.Gm)),
-        ("tier experience", false, f => RecruitDraw.TierExp(f.Gm)),
+        ("melee damage", true, 1, f => f.Hero(111).getDmg(true)),
+        ("range damage", true, 1, f => f.Hero(211).getDmg(true)),
+        ("mage damage", true, 1, f => f.Hero(311).getDmg(true)),
+        ("melee crit damage", true, 1, f => f.Hero(111).getCritDmg(true)),
+        ("crit chance", false, 1, f => f.Hero(111).getCritChance(true)),
+        ("range", false, 0, f => f.Hero(111).getRange(true)),
+        ("triple-gold chance", false, 0, f => LootPayout.tripleGoldChance(f.Gm)),
+        ("offline gold", true, 1, f => UIManager.offlineGoldPerMinute(f.Gm)),
+        ("coin gold", false, 1, f => LootPayout.compute(EnemyLoot.Kind.Coins, false, 1, 1).gold),
+        ("horde gold", false, 1, f => LootPayout.compute(EnemyLoot.Kind.Coins, true, 1, 1).gold),
+        ("boss gold", false, 1, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).gold),
+        ("boss blueprints", false, 1, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).blueprints),
+        ("boss gems", false, 1, f => LootPayout.compute(EnemyLoot.Kind.Boss, false, 1, 1).gems),
+        ("epic gold", false, 1, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).gold),
+        ("epic blueprints", false, 1, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).blueprints),
+        ("epic gems", false, 1, f => LootPayout.compute(EnemyLoot.Kind.EpicBoss, false, 1, 1).gems),
+        ("mission gems", false, 1, f => MissionBoard.Reward(f.Gm, GameManager.MissionGroup.Easy)),
+        ("challenge hit points", true, 1, f => ChallengeRules.startingHp(f.Gm)),
+        ("challenge orbs", false, 1, f => ChallengeRules.orbReward(f.Gm, 100)),
+        ("boss-rush cap", false, 5, f => f.Ui.getMaxBossRushWave()),
+        ("rarest hero odds", false, 1, f => RecruitDraw.TopOdds(f.Gm)),
+        ("tier experience", false, 1, f => RecruitDraw.TierExp(f.Gm)),
         // Last: it completes the wave, a new record, and reads the blueprints it paid.
-        ("record blueprints", false, f =>
+        ("record blueprints", false, 1, f =>
         {
             int before = f.Gm.resBps;
             f.Gm.completedWave();
@@ -101,7 +106,7 @@ public class CardFamilyReaderTests
         var before = Read(_ => { });
         var after = Read(gm => CardLevels.Set(gm, cardId, digit, level));
 
-        foreach (var (name, whole, _) in Readers)
+        foreach (var (name, whole, _, _) in Readers)
         {
             if (expected.TryGetValue(name, out var move))
             {
@@ -115,6 +120,41 @@ public class CardFamilyReaderTests
             {
                 Assert.True(after[name] == before[name],
                     $"{name} moved from {before[name].ToString(CultureInfo.InvariantCulture)} to {after[name].ToString(CultureInfo.InvariantCulture)}");
+            }
+        }
+    }
+
+    /// <summary>Every family, by card id.</summary>
+    public static TheoryData<int> EveryFamily => new(Enumerable.Range(0, CardLevels.FamilyNames.Count));
+
+    /// <summary>
+    /// Levels at one rarity do what as many Common levels as that rarity weighs do: L levels at
+    /// rarity r move every reader as r x L Common levels would (as L would for tier experience and
+    /// base gold, which count every rarity alike). Each rarity is set on its own, so a reader that
+    /// takes a rarity's level from another rarity's field moves by the wrong amount at one of them.
+    /// Ten levels make one such slip move some reader of every family by more than its step.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryFamily))]
+    public void EachRarityOnItsOwnWeighsWhatItsDigitSays(int cardId)
+    {
+        const int level = 10;
+        bool alike = CardLevels.FamilyNames[cardId] is "TierExp" or "BaseGold";
+        var none = Read(_ => { });
+        Assert.Contains(Readers, r => Read(gm => CardLevels.Set(gm, cardId, 1, level))[r.Name] != none[r.Name]);
+
+        for (int digit = 2; digit <= CardRarity.Count; digit++)
+        {
+            int weight = alike ? 1 : digit;
+            var alone = Read(gm => CardLevels.Set(gm, cardId, digit, level));
+            var common = Read(gm => CardLevels.Set(gm, cardId, 1, weight * level));
+            foreach (var (name, _, step, _) in Readers)
+            {
+                // Worked in single precision, a result can land one step either side.
+                double slack = step + 1e-5 * Math.Abs(common[name]);
+                Assert.True(Math.Abs(alone[name] - common[name]) <= slack,
+                    $"card{CardLevels.FamilyNames[cardId]}{digit} at {level}: {name} {alone[name].ToString(CultureInfo.InvariantCulture)}, "
+                    + $"but {(weight * level).ToString(CultureInfo.InvariantCulture)} Common levels give {common[name].ToString(CultureInfo.InvariantCulture)}");
             }
         }
     }

@@ -47,9 +47,12 @@ public sealed class OfferWallServiceTests : IAsyncLifetime
         first.Host.Step();
         page.clickedViewOfferwall();
         list = first.Wall.Open!;
-        list.CompleteOffer(1);
-        first.Pump(() => list.Status.Value.StartsWith("You have", StringComparison.Ordinal));
-        Assert.Equal("You have already completed \"Install Starforge Tactics and reach level 5\". Each offer pays once.", list.Status.Value);
+        // The row shows it done; reported again all the same, under a new transaction id, it pays nothing.
+        Assert.False(list.CompleteButtons[1].Interactable);
+        int again = -2;
+        first.Wall.Complete(OfferCatalogue.Offers[1], credited => again = credited);
+        first.Pump(() => again != -2);
+        Assert.Equal(0, again);
         Assert.NotEqual(transaction, first.Wall.LastTransactionId);
         transaction = first.Wall.LastTransactionId;
         first.Host.Step(30 * 65);
@@ -73,4 +76,40 @@ public sealed class OfferWallServiceTests : IAsyncLifetime
         second.Host.Step(30 * 65);
         Assert.Equal(starforge, GameManager.Instance.resOfferwallCreds);
     }
+
+    [Fact]
+    public void APaidOfferShowsDoneWheneverTheListOpensAlsoAfterARestart()
+    {
+        var device = service.NewDevice();
+        var first = new ServiceGame(service.Url, service.Settings.MobileTitleId, directory, device);
+        first.Load(RestoreSceneFixture.Record());
+        var page = Pathwarden.Shell.UIManager.Instance._offerwallPanel!;
+        page.clickedViewOfferwall();
+        var list = first.Wall.Open!;
+        Assert.Equal(["Complete", "Complete", "Complete", "Complete"], Labels(list));
+        list.CompleteOffer(2); // "Start a free week of Lanternbox Music"
+        first.Pump(() => list.Status.Value.StartsWith('+'));
+        list.Close();
+        first.Host.Step();
+
+        page.clickedViewOfferwall();
+        Assert.Equal(["Complete", "Complete", "Done", "Complete"], Labels(first.Wall.Open!));
+        first.Wall.Open!.Close();
+        // Banked and saved, then reported back.
+        first.Pump(() => GameManager.Instance.resOfferwallCreds == OfferCatalogue.Offers[2].Credits);
+        first.Pump(() => OfferwallManager.Instance!.Banked.Count == 0);
+
+        // A new run over the same data and service: the list learns it from the service, not from this run.
+        var second = new ServiceGame(service.Url, service.Settings.MobileTitleId, directory, device with { CreateAccount = false });
+        second.Load(ServiceGame.Saved(directory));
+        Pathwarden.Shell.UIManager.Instance._offerwallPanel!.clickedViewOfferwall();
+        list = second.Wall.Open!;
+        // The list asks the service as it opens, and shows its answer.
+        second.Pump(() => second.Wall.IsPaid("trial-lanternbox"));
+        Assert.Equal(["Complete", "Complete", "Done", "Complete"], Labels(list));
+        Assert.Equal([true, true, false, true], list.CompleteButtons.Select(b => b.Interactable));
+    }
+
+    private static string[] Labels(OfferListOverlay list) =>
+        list.CompleteButtons.Select(b => ((Pathwarden.Platform.Text)b.Find("Label")!).Value).ToArray();
 }
