@@ -45,6 +45,9 @@ public static class Program
         string dataDirectory = Services.Paths.DataDirectory;
         string backendUrl = Services.Settings.GetString(SettingKeys.Backend);
         var backendStart = Task.Run(() => StartBackendAsync(dataDirectory, backendUrl));
+        // The scene data is read on another worker meanwhile; the game's first use of it waits for
+        // that read, and a file that breaks a rule is reported there, where the game reads it.
+        _ = Task.Run(() => GameContent.Current);
         BackendHandle? backend = null;
         try
         {
