@@ -5,8 +5,9 @@ namespace Pathwarden.Desktop;
 
 /// <summary>
 /// The frame-time mode's report, one figure a line as "name value ..." (milliseconds unless the
-/// name says otherwise): the time from the process's start to the game scene's first frame, the whole frame's p50, p95, p99, largest and mean, the same for each
-/// part, each part's share of the frame time, what the world drew, and what the renderer allocated.
+/// name says otherwise): the time from the process's start to the game scene's first frame, the
+/// whole frame's p50, p95, p99, largest and mean, the same for each part, each part's share of the
+/// frame time, what the world drew, and what the renderer allocated.
 /// </summary>
 public static class FrameReport
 {

@@ -86,14 +86,11 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
         return open;
     }
 
+    // A plain read, as the player's data is read: it need not wait in line with the writes.
     public IReadOnlyList<string> ReadPaidOffers(string playerId)
     {
         EnsureOfferSchema();
-        return Write(c => PaidOffers(c, playerId));
-    }
-
-    private static IReadOnlyList<string> PaidOffers(SqliteConnection c, string playerId)
-    {
+        using var c = Open();
         using var cmd = Sql(c, "SELECT offer_id FROM offer_credits WHERE player_id = $p GROUP BY offer_id ORDER BY offer_id;", ("$p", playerId));
         using var r = cmd.ExecuteReader();
         var paid = new List<string>();

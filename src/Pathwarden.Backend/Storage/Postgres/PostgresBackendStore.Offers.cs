@@ -40,12 +40,14 @@ public sealed partial class PostgresBackendStore : IOfferCreditStore
         return (IReadOnlyList<OfferCredit>)open;
     });
 
-    public IReadOnlyList<string> ReadPaidOffers(string playerId) => Write(c =>
+    // A plain read, as the player's data is read: no transaction, lock or retry of a write.
+    public IReadOnlyList<string> ReadPaidOffers(string playerId)
     {
+        using var c = Open();
         using var cmd = Sql(c, "SELECT offer_id FROM offer_credits WHERE player_id = @p GROUP BY offer_id ORDER BY offer_id COLLATE \"C\";", ("@p", playerId));
         using var r = cmd.ExecuteReader();
         var paid = new List<string>();
         while (r.Read()) paid.Add(r.GetString(0));
-        return (IReadOnlyList<string>)paid;
-    });
+        return paid;
+    }
 }
