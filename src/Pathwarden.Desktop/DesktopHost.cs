@@ -9,7 +9,8 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// The window and its frame loop: a resizable 540 x 960 window at the game's frame rate, the
 /// canvas letterboxed into it. Each frame reads the input, steps the game with the real frame
-/// time (at most <see cref="MaxFrameTime"/>), draws the world and then the interface over it.
+/// time (at most <see cref="MaxFrameTime"/>, or the game's <see cref="GameLoop.FixedFrameTime"/>),
+/// draws the world and then the interface over it, and writes the picture the game asked for.
 /// Closing the window runs the quit hook; minimising it or losing focus pauses the application.
 /// In the frame-time mode (<see cref="FrameMeasureOptions"/>) each part of the frame is timed and
 /// the report written at the end; in the soak mode (<see cref="SoakOptions"/>) the memory is
@@ -101,9 +102,11 @@ public sealed class DesktopHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             input.Feed(box);
             stress?.Apply();
-            Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            Step(Engine.Loop.FixedFrameTime is { } fixedTime ? Math.Max(0f, fixedTime) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             Services.Audio.Update();
-            if (Engine.Loop.TargetFrameRate != frameRate && CapsFrameRate) SetFrameRate(Engine.Loop.TargetFrameRate);
+            // A fixed frame time does not wait for the real one.
+            int wantedRate = CapsFrameRate && Engine.Loop.FixedFrameTime is null ? Engine.Loop.TargetFrameRate : 0;
+            if (wantedRate != frameRate) SetFrameRate(wantedRate);
 
             long updated = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -115,6 +118,7 @@ public sealed class DesktopHost : IDisposable
             long worldDrawn = Stopwatch.GetTimestamp();
             if (options.Soak?.Interface ?? true) widgets!.Draw(box);
             long interfaceDrawn = Stopwatch.GetTimestamp();
+            if (Engine.Loop.TakeScreenshotRequest() is { } asked) WriteScreenshot(asked);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frames++;
             if (meter is not null && startToGameMs == 0 && SceneLoadManager.IsGameLoaded) startToGameMs = SinceProcessStartMs();

@@ -4,6 +4,7 @@ using System.Runtime.Loader;
 using Pathwarden.Platform;
 using Pathwarden.Tests.Battle;
 using Pathwarden.Tests.Platform;
+using Pathwarden.Tests.Scenes;
 
 namespace Pathwarden.Tests;
 
@@ -19,6 +20,7 @@ internal static class WindowChild
     {
         ["markers"] = scenes => MarkerWindowScene.Build(scenes, MarkerWindowScene.WarmSeconds),
         ["looks"] = LooksWindowScene.Build,
+        ["intro"] = scenes => IntroWindowScene.Build(scenes, Path.GetDirectoryName(Picture)!),
         ["settings"] = Shell.AccountWindowScenes.Settings,
         ["cloud"] = Shell.AccountWindowScenes.Cloud,
         ["cloud-too-long"] = Shell.AccountWindowScenes.CloudTooLong,
@@ -46,6 +48,9 @@ internal static class WindowChild
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
     };
 
+    /// <summary>The picture's path given to the child: scenes that take several pictures write them beside it.</summary>
+    public static string Picture { get; private set; } = "";
+
     public static int Main(string[] args)
     {
         if (args.Length != 3 || !Scenes.TryGetValue(args[0], out var setUp))
@@ -54,6 +59,7 @@ internal static class WindowChild
             return 2;
         }
         new HeadlessHost();
+        Picture = Path.GetFullPath(args[1]);
         return RunDesktopHost(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), setUp);
     }
 

@@ -42,6 +42,16 @@ public sealed class GameLoop
     /// <summary>Set when the game asked to quit; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// When set, the seconds the host hands the game each frame instead of the real frame time,
+    /// with the frame-rate cap lifted: a recording of the window goes frame by frame as fast as the
+    /// frames are drawn, the same pictures in every run, and 0 holds the game still. Null (the
+    /// default): the real frame time. The headless host always steps 1/30 s.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
+    private string? screenshotRequest;
+
     public event Action? Quitting;
     public event Action<bool>? ApplicationPaused;
 
@@ -51,6 +61,8 @@ public sealed class GameLoop
     {
         inStep = true;
         DeltaTime = dt;
+        // A picture asked for in the frame before was taken by the host after drawing it, or there is no window.
+        screenshotRequest = null;
         MainThread.Drain();
         UiSystem.ProcessInput();
         Scenes.Advance();
@@ -62,6 +74,20 @@ public sealed class GameLoop
         Time += dt;
         FrameCount++;
         inStep = false;
+    }
+
+    /// <summary>
+    /// Asks the host to write the picture of this frame, once it is drawn, to <paramref name="path"/>
+    /// (a PNG); the last request of a frame counts. Without a window nothing is written.
+    /// </summary>
+    public void CaptureScreenshot(string path) => screenshotRequest = path;
+
+    /// <summary>The picture asked for in this frame, once: the host takes it after drawing the frame.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = screenshotRequest;
+        screenshotRequest = null;
+        return path;
     }
 
     /// <summary>Asks the host to close; the quit hook runs once, then the host exits.</summary>

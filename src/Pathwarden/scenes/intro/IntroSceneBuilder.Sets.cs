@@ -17,6 +17,7 @@ public static partial class IntroSceneBuilder
     public static readonly Color Meadow = new(0.22f, 0.44f, 0.24f);
     public static readonly Color Road = new(0.55f, 0.44f, 0.3f);
     public static readonly Color Torch = new(1f, 0.62f, 0.15f);
+    public static readonly Color SpellLight = new(0.25f, 0.45f, 1f, 0.5f);
 
     /// <summary>Horde members before the gate: rows of blobs on the road.</summary>
     public const int HordeSize = 15;
@@ -58,14 +59,16 @@ public static partial class IntroSceneBuilder
         map.Add(Block(Road).FracPx(455f, -400f, 170f, 2720f).Named("Road"));
         for (int i = 0; i < 10; i++)
             map.Add(Block(new Color(0.18f, 0.36f, 0.2f), 30f).FracPx(i % 2 == 0 ? 40f + i * 12f : 880f - i * 8f, 140f + i * 150f, 110f, 70f));
+        // The sky mage's spell lights the ground around it: beneath the heroes, so that their names
+        // stay on top, and deep enough a blue that the white names still read on it at its brightest.
+        map.Add(new Image(SpellLight) { Icon = Icon.Circle, RaycastTarget = false, Alpha = 0f }
+            .FracPx(745f, 985f, 240f, 240f).Named("Spell Glow"));
 
         map.Add(Figure("Gladiator", 190f, 600f, new Color(0.74f, 0.75f, 0.8f), new Color(0.85f, 0.25f, 0.2f), Icon.Sword));
         map.Add(Figure("Militia", 740f, 640f, new Color(0.93f, 0.78f, 0.62f), new Color(0.35f, 0.5f, 0.8f), Icon.Shield));
         // Low enough that its speech bubble stays clear of the gladiator's name above it.
         map.Add(Figure("Druid", 140f, 1010f, new Color(0.93f, 0.78f, 0.62f), new Color(0.3f, 0.6f, 0.3f), Icon.Staff));
         map.Add(Figure("Sky Mage", 790f, 990f, new Color(0.5f, 0.3f, 0.85f), new Color(0.3f, 0.55f, 0.95f), Icon.Star));
-        map.Add(new Image(new Color(0.6f, 0.85f, 1f, 0.5f)) { Icon = Icon.Circle, RaycastTarget = false, Alpha = 0f }
-            .FracPx(745f, 985f, 240f, 240f).Named("Spell Glow"));
 
         Color[] skins = [new(0.75f, 0.2f, 0.2f), new(0.3f, 0.62f, 0.22f), new(0.55f, 0.3f, 0.7f), new(0.75f, 0.2f, 0.2f)];
         for (int i = 0; i < 4; i++) map.Add(Blob(skins[i], 490f, 880f - i * 115f, 100f).Named("Foe " + i));

@@ -144,7 +144,7 @@ public static partial class IntroSceneBuilder
         return t => IntroSceneLayout.MoveFrom(figure, min, max, new Vector2(0f, -80f * MathF.Abs(MathF.Sin(2f * MathF.PI * t))));
     }
 
-    /// <summary>A spell: a glow swells over the sky mage and the two foes it reaches fade away.</summary>
+    /// <summary>A spell: a light swells on the ground from under the sky mage and the two foes it reaches fade away.</summary>
     private static Action<float> Spell(Widget glow, Widget first, Widget second)
     {
         var centre = (glow.AnchorMin + glow.AnchorMax) * 0.5f;
