@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pathwarden.Platform;
 using Raylib_cs;
 
@@ -20,7 +21,7 @@ public sealed class RaylibInput
 
     public void Feed(Letterbox box)
     {
-        var pointer = box.ToCanvas(Raylib.GetMousePosition());
+        var pointer = box.ToCanvas(WindowPixels(Raylib.GetMousePosition(), box));
         bool button = Raylib.IsMouseButtonDown(MouseButton.Left);
         float wheel = Raylib.GetMouseWheelMove();
 
@@ -43,6 +44,17 @@ public sealed class RaylibInput
 
         TrackHeldKeys();
         Services.Input.BeginFrame(pointer, button, wheel, heldCount > 0, keys.AsSpan(0, keyCount), chars.AsSpan(0, charCount));
+    }
+
+    /// <summary>
+    /// Raylib's pointer position (in the window's screen units) in the window's pixels, which the
+    /// letterbox is measured in; the two are the same unless the display scales the window.
+    /// </summary>
+    private static Vector2 WindowPixels(Vector2 at, Letterbox box)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        if (screenWidth <= 0 || screenHeight <= 0) return at;
+        return new Vector2(at.X * box.WindowWidth / screenWidth, at.Y * box.WindowHeight / screenHeight);
     }
 
     private void TrackHeldKeys()
