@@ -44,6 +44,7 @@ internal static class WindowChild
         ["minigames-rush"] = Shell.MinigameWindowScene.Rush,
         ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
+        ["quick-input"] = QuickInputWindowScene.Build,
     };
 
     /// <summary>Scenes that take a parameter, named <c>scene:parameter</c>.</summary>

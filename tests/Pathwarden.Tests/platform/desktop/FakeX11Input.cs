@@ -51,18 +51,26 @@ internal sealed class FakeX11Input : IDisposable
         XSync(display, 0);
     }
 
-    /// <summary><paramref name="count"/> strokes of the key <paramref name="keySymbol"/>, each a press and a release, all before the window's next poll.</summary>
+    /// <summary>
+    /// <paramref name="count"/> strokes of the key <paramref name="keySymbol"/>, each a press and a
+    /// release at once, <see cref="StrokeGapMs"/> apart (as a quick typist's or an automation
+    /// tool's: the window library takes two presses of one key in one millisecond for one), all
+    /// before the window's next poll.
+    /// </summary>
     public void InstantKeys(uint keySymbol, int count)
     {
         uint code = XKeysymToKeycode(display, keySymbol);
         if (code == 0) throw new InvalidOperationException("the X server has no key for symbol 0x" + keySymbol.ToString("X", System.Globalization.CultureInfo.InvariantCulture));
         for (int i = 0; i < count; i++)
         {
-            XTestFakeKeyEvent(display, code, 1, 0);
+            XTestFakeKeyEvent(display, code, 1, i == 0 ? 0 : (nuint)StrokeGapMs);
             XTestFakeKeyEvent(display, code, 0, 0);
         }
         XSync(display, 0);
     }
+
+    /// <summary>Milliseconds between two strokes sent in one call.</summary>
+    public const int StrokeGapMs = 5;
 
     public void Dispose()
     {
