@@ -91,7 +91,7 @@ public sealed class DesktopHost : IDisposable
                 return 0;
             }
             TrackPause();
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (box.Scale != lastScale)
             {
                 // New pixel sizes for every text: drop the fonts loaded for the old ones.

@@ -64,7 +64,8 @@ public sealed partial class WorldRenderer : IDisposable
 
     /// <summary>
     /// What the 3D mode does, with the projection's aspect and the viewport of the canvas area
-    /// rather than of the whole window; the window's viewport is put back afterwards.
+    /// rather than of the whole window; the whole window's viewport is put back afterwards, for
+    /// the interface drawn next under the window's 2D projection.
     /// </summary>
     private void DrawInWindow(Letterbox box)
     {
@@ -78,9 +79,9 @@ public sealed partial class WorldRenderer : IDisposable
         float aspect = box.Width / (float)Math.Max(1, box.Height);
         var frustum = ViewFrustum.From(position, camera.Forward, camera.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         Rlgl.DrawRenderBatchActive();
-        int windowHeight = Rlgl.GetFramebufferHeight();
-        // GL counts the viewport's rows from the bottom of the window.
-        Rlgl.Viewport(box.OffsetX, windowHeight - box.OffsetY - box.Height, box.Width, box.Height);
+        // The window's size from the letterbox, never the GL layer's framebuffer size: that one
+        // stays at the window's first size when the window is resized.
+        Rlgl.Viewport(box.OffsetX, box.BottomUpY, box.Width, box.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -93,7 +94,7 @@ public sealed partial class WorldRenderer : IDisposable
         float pixelsPerUnit = box.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         DrawMeshes(frustum, position, pixelsPerUnit);
         Raylib.EndMode3D();   // the batch out, the 2D projection back, no depth test
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), windowHeight);
+        Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
     }
 
     public void Dispose()

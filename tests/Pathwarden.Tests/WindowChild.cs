@@ -46,6 +46,13 @@ internal static class WindowChild
         ["minigames-rush"] = Shell.MinigameWindowScene.Rush,
         ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
+        ["quick-input"] = QuickInputWindowScene.Build,
+    };
+
+    /// <summary>Scenes that take a parameter, named <c>scene:parameter</c>.</summary>
+    private static readonly Dictionary<string, Func<string, Action<SceneManager>>> ScenesWith = new()
+    {
+        ["resize"] = ResizeWindowScene.For,
     };
 
     /// <summary>The picture's path given to the child: scenes that take several pictures write them beside it.</summary>
@@ -53,14 +60,25 @@ internal static class WindowChild
 
     public static int Main(string[] args)
     {
-        if (args.Length != 3 || !Scenes.TryGetValue(args[0], out var setUp))
+        if (args.Length != 3 || !TryGetScene(args[0], out var setUp))
         {
-            Console.Error.WriteLine("usage: Pathwarden.Tests SCENE PICTURE.png FRAMES, with SCENE one of " + string.Join(", ", Scenes.Keys));
+            Console.Error.WriteLine("usage: Pathwarden.Tests SCENE PICTURE.png FRAMES, with SCENE one of " + string.Join(", ", Scenes.Keys)
+                + ", or " + string.Join(", ", ScenesWith.Keys.Select(k => k + ":PARAMETER")));
             return 2;
         }
         new HeadlessHost();
         Picture = Path.GetFullPath(args[1]);
         return RunDesktopHost(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), setUp);
+    }
+
+    private static bool TryGetScene(string name, out Action<SceneManager> setUp)
+    {
+        int colon = name.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0) return Scenes.TryGetValue(name, out setUp!);
+        setUp = null!;
+        if (!ScenesWith.TryGetValue(name[..colon], out var make)) return false;
+        setUp = make(name[(colon + 1)..]);
+        return true;
     }
 
     /// <summary>
