@@ -8,6 +8,8 @@ namespace Pathwarden.Backend;
 // Every text of its claims is one both stores keep as it stands, as every text of a request is.
 public sealed partial class BackendService
 {
+    private static readonly long LatestUnixSeconds = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
     /// <summary>True for a ticket the portal signed that has not expired; its claims read as strictly as a request's text.</summary>
     /// <exception cref="BackendException">with <see cref="BackendErrorCode.InvalidPortalTicket"/> for a signed ticket whose claims hold a text no store keeps as it stands</exception>
     private bool TryVerifyPortalTicket(string? ticket, out PortalTicketClaims? claims)
@@ -30,10 +32,16 @@ public sealed partial class BackendService
     {
         if (string.IsNullOrEmpty(claims.Nonce) || claims.Nonce.Length > BackendLimits.MaxIdLength)
             throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket carries no nonce; ask the portal for a new one");
+        // A signed expiry may lie past the last second a date holds (the end of the year 9999):
+        // valid for too long, whatever the lifetime allowed. One already past never comes here:
+        // TryVerifyPortalTicket refused it as expired.
+        if (claims.ExpiresUnix > LatestUnixSeconds) throw ValidForTooLong();
         var expires = DateTimeOffset.FromUnixTimeSeconds(claims.ExpiresUnix);
-        if (expires - Now > settings.PortalTicketMaxLifetime)
-            throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket is valid for too long; ask the portal for a new one");
+        if (expires - Now > settings.PortalTicketMaxLifetime) throw ValidForTooLong();
         if (!portalNonces.TryUse(claims.Nonce, expires))
             throw new BackendException(BackendErrorCode.InvalidPortalTicket, "the portal ticket has been used already; ask the portal for a new one");
     }
+
+    private static BackendException ValidForTooLong() =>
+        new(BackendErrorCode.InvalidPortalTicket, "the portal ticket is valid for too long; ask the portal for a new one");
 }

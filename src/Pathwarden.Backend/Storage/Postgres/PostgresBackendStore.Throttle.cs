@@ -31,8 +31,14 @@ public sealed partial class PostgresBackendStore
 
     public void SettleLoginAttempt(IReadOnlyList<long> release, string? forgive) => Write(c =>
     {
-        if (release.Count > 0) Execute(c, "DELETE FROM login_failures WHERE id = ANY(@i);", ("@i", release.ToArray()));
-        if (forgive is not null) Execute(c, "DELETE FROM login_failures WHERE key = @k;", ("@k", forgive));
+        // One statement locks every row it deletes, the places and the forgiven key's failures
+        // together, in id order: two logins of one account, each forgiving the other's place, wait
+        // for one another in that order and cannot deadlock. The sweep in ReserveLoginAttempt locks
+        // in id order too, and skips what is locked, so it waits for no settle.
+        Execute(c, """
+            DELETE FROM login_failures WHERE id IN
+                (SELECT id FROM login_failures WHERE id = ANY(@i) OR key = @k ORDER BY id FOR UPDATE);
+            """, ("@i", release.ToArray()), ("@k", forgive));
     });
 
     public LoginFailures CountLoginFailures(string key, DateTimeOffset after)

@@ -69,7 +69,7 @@ public abstract partial class ServiceOnStoreTests
             .. Ascii("\",\"expiresUnix\":" + expires.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"nonce\":\""), .. claims["nonce"],
             .. Ascii("\"}"),
         ];
-        string ticket = Base64Url(payload) + "." + Base64Url(HMACSHA256.HashData(Fx.Server!.PortalKey, payload));
+        string ticket = SignedTicket(payload);
 
         var (status, error, _, body) = await Post(BackendPaths.LoginWithPortalTicket,
             JsonSerializer.Serialize(new PortalLoginRequest(Fx.Settings.WebTitleId, PortalUser, ticket), BackendJson.Options));
@@ -78,12 +78,43 @@ public abstract partial class ServiceOnStoreTests
         Assert.Equal(BackendErrorCode.InvalidPortalTicket, error?.ErrorCode);
         Assert.All(LoginTables, table => Assert.True(CountRows(table) == 0, $"{table} holds a row"));
         // The portal user's next, sound ticket makes the account: none was made before it.
-        string sound = PortalTicket.Issue(Fx.Server.PortalKey, PortalUser, "nm", Fx.Clock.GetUtcNow().AddMinutes(5));
+        string sound = PortalTicket.Issue(Fx.Server!.PortalKey, PortalUser, "nm", Fx.Clock.GetUtcNow().AddMinutes(5));
         var (madeStatus, _, _, made) = await Post(BackendPaths.LoginWithPortalTicket,
             JsonSerializer.Serialize(new PortalLoginRequest(Fx.Settings.WebTitleId, PortalUser, sound), BackendJson.Options));
         Assert.True(madeStatus == 200, made);
         Assert.True(JsonSerializer.Deserialize<LoginAnswer>(made, BackendJson.Options)!.NewlyCreated);
     }
+
+    /// <summary>
+    /// Expiries of signed tickets valid for too long: one a second past the allowed lifetime (ten
+    /// minutes from the service's start), the last second a date holds, and seconds past it up to
+    /// the largest the claim can carry.
+    /// </summary>
+    public static TheoryData<long> FarExpiries => new()
+    {
+        BackendFixture.Start.AddMinutes(10).AddSeconds(1).ToUnixTimeSeconds(),
+        DateTimeOffset.MaxValue.ToUnixTimeSeconds(),
+        253_402_300_800,
+        1_000_000_000_000_000,
+        long.MaxValue,
+    };
+
+    [Theory]
+    [MemberData(nameof(FarExpiries))]
+    public async Task ASignedPortalTicketValidForTooLongIsRefusedAndNothingIsStored(long expiresUnix)
+    {
+        byte[] payload = JsonSerializer.SerializeToUtf8Bytes(new PortalTicketClaims(PortalUser, "nm", expiresUnix, "n-" + Guid.NewGuid().ToString("N")), BackendJson.Options);
+
+        var (status, error, _, body) = await Post(BackendPaths.LoginWithPortalTicket,
+            JsonSerializer.Serialize(new PortalLoginRequest(Fx.Settings.WebTitleId, PortalUser, SignedTicket(payload)), BackendJson.Options));
+
+        Assert.True(status == 400, $"{status}: {body}");
+        Assert.Equal(BackendErrorCode.InvalidPortalTicket, error?.ErrorCode);
+        Assert.Contains("valid for too long", error?.ErrorMessage, StringComparison.Ordinal);
+        Assert.All(LoginTables, table => Assert.True(CountRows(table) == 0, $"{table} holds a row"));
+    }
+
+    private string SignedTicket(byte[] payload) => Base64Url(payload) + "." + Base64Url(HMACSHA256.HashData(Fx.Server!.PortalKey, payload));
 
     private static string Base64Url(byte[] bytes) => System.Buffers.Text.Base64Url.EncodeToString(bytes);
 }
