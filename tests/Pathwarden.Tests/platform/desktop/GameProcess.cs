@@ -77,12 +77,20 @@ internal sealed class GameProcess : IDisposable
             game.Id = game.process.Id;
             return game;
         }
-        Assert.True(Until(() => File.Exists(pidFile) && File.ReadAllText(pidFile).Trim().Length > 0 || game.process.HasExited),
-            "the terminal never started the program");
-        Assert.False(game.process.HasExited, "the terminal ended at once: " + game.Log);
-        game.Id = int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture);
-        File.Delete(pidFile);
-        return game;
+        try
+        {
+            Assert.True(Until(() => File.Exists(pidFile) && File.ReadAllText(pidFile).Trim().Length > 0 || game.process.HasExited),
+                "the terminal never started the program");
+            Assert.False(game.process.HasExited, "the terminal ended at once: " + game.Log);
+            game.Id = int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture);
+            File.Delete(pidFile);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Everything the program wrote so far, a line each.</summary>
@@ -139,7 +147,7 @@ internal sealed class GameProcess : IDisposable
         {
             string stat = File.ReadAllText("/proc/" + Id.ToString(CultureInfo.InvariantCulture) + "/stat");
             // The state follows the command's closing parenthesis: Z for a process that ended.
-            return stat[(stat.LastIndexOf(')') + 2)..].StartsWith('Z') is false;
+            return !stat[(stat.LastIndexOf(')') + 2)..].StartsWith('Z');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
