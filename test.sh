@@ -9,7 +9,10 @@ need=()
 # xvfb and xauth for the window tests, libxtst6 for the real clicks and keys some of them send; the
 # rest is what the game's window, sound and saved record load at run time.
 # postgresql for the store tests against a throwaway server.
-for pkg in postgresql xvfb xauth libxtst6 liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2; do
+# openbox, xdotool, wmctrl and x11-utils (xprop) for the tests that minimise and close the window
+# under a window manager on a display of their own; bsdutils (script) gives the game a terminal
+# that a test closes.
+for pkg in postgresql xvfb xauth libxtst6 openbox xdotool wmctrl x11-utils bsdutils liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libasound2; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then

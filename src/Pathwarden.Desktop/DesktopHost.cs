@@ -11,7 +11,11 @@ namespace Pathwarden.Desktop;
 /// canvas letterboxed into it. Each frame reads the input, steps the game with the real frame
 /// time (at most <see cref="MaxFrameTime"/>, or the game's <see cref="GameLoop.FixedFrameTime"/>),
 /// draws the world and then the interface over it, and writes the picture the game asked for.
-/// Closing the window runs the quit hook; minimising it or losing focus pauses the application.
+/// Closing the window, or a quit signal (<see cref="QuitSignals"/>), runs the quit hook; minimising
+/// it or losing focus pauses the application. While the window is minimised the game is neither
+/// stepped nor drawn (the time away is paid on return, as after a closed game): the loop only
+/// reads the window's events a few times a second, so that a close request or a signal still
+/// quits at once.
 /// In the frame-time mode (<see cref="FrameMeasureOptions"/>) each part of the frame is timed and
 /// the report written at the end; in the soak mode (<see cref="SoakOptions"/>) the memory is
 /// written once a minute.
@@ -22,10 +26,13 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
     /// <summary>Longest frame handed to the game, seconds (a stall or a drag of the window is not a leap).</summary>
     public const float MaxFrameTime = 0.25f;
+    /// <summary>Milliseconds between two reads of the window's events while it is minimised.</summary>
+    public const int MinimisedPollMs = 100;
 
     private static readonly RColor Bars = new(12, 12, 16, 255);
 
     private readonly LaunchOptions options;
+    private readonly QuitSignals? signals;
     private readonly RaylibInput input = new();
     private FontCache? fonts;
     private WorldRenderer? world;
@@ -42,14 +49,23 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Milliseconds from the process's start to the first frame drawn with the game scene running; 0 until then.</summary>
     private double startToGameMs;
 
-    public DesktopHost(LaunchOptions options) { this.options = options; }
+    public DesktopHost(LaunchOptions options) : this(options, null) { }
+
+    /// <param name="signals">the program's quit signals, read at the start of each frame; null for none</param>
+    public DesktopHost(LaunchOptions options, QuitSignals? signals)
+    {
+        this.options = options;
+        this.signals = signals;
+    }
 
     /// <returns>The process exit code.</returns>
     public int Run(Action<SceneManager> setUpScenes)
     {
         // Raylib's own warnings repeat what the program reports in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: without it Raylib waits inside EndDrawing for the window's events while it
+        // is minimised, and the loop below could neither save nor see a close request or a signal.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Measure?.WindowWidth ?? options.Soak?.WindowWidth ?? DefaultWidth,
             options.Measure?.WindowHeight ?? options.Soak?.WindowHeight ?? DefaultHeight, "Pathwarden");
         if (!Raylib.IsWindowReady())
@@ -85,12 +101,18 @@ public sealed class DesktopHost : IDisposable
         float lastScale = 0f;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || signals is { Requested: true })
             {
                 Quit();
-                return 0;
+                return signals is { Requested: true } ? signals.ExitCode : 0;
             }
             TrackPause();
+            if (Raylib.IsWindowMinimized())
+            {
+                Thread.Sleep(MinimisedPollMs);
+                Raylib.PollInputEvents();
+                continue;
+            }
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (box.Scale != lastScale)
             {

@@ -8,14 +8,23 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// The desktop program: checks that a display exists (before Raylib, which would crash
 /// without one), reads the settings and opens the player's storage, then runs the window.
+/// One game runs on a data directory at a time: a second start there is refused (exit code 3)
+/// before it reads or writes anything in it. Ctrl+C, SIGTERM and SIGHUP quit as closing the
+/// window does (saved, the service stopped) and end with 128 and the signal's number.
 /// Flags: --edition mobile|web, --data-dir DIR, --backend URL, --screenshot FILE.png --frames N,
 /// the frame-time mode's --measure-frames N --report FILE (see <see cref="FrameMeasureOptions"/>) and the
 /// soak mode's --soak-minutes N --report FILE (see <see cref="SoakOptions"/>).
 /// </summary>
 public static class Program
 {
+    /// <summary>The exit code of a start refused because another game runs on its data directory.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
+        // First of all, so that a signal at any later point (the window opening, the game loading)
+        // waits for the frame loop's quit instead of ending the process unsaved.
+        using var signals = new QuitSignals();
         if (!HasDisplay())
         {
             Console.Error.WriteLine("no display: set DISPLAY or run under xvfb-run");
@@ -23,9 +32,15 @@ public static class Program
         }
 
         Engine.Reset();
+        DataDirectoryLock directoryLock;
         try
         {
-            Services.OpenUserStorage(args);
+            directoryLock = Services.OpenUserStorageHeld(args);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return AlreadyRunningExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -33,6 +48,8 @@ public static class Program
             return 1;
         }
 
+        // Held until the backend has stopped: its database is in the directory too.
+        using var held = directoryLock;
         var options = LaunchOptions.Read(Services.Settings, out var error);
         if (error is not null)
         {
@@ -51,7 +68,7 @@ public static class Program
         BackendHandle? backend = null;
         try
         {
-            using var host = new DesktopHost(options);
+            using var host = new DesktopHost(options, signals);
             return host.Run(scenes =>
             {
                 backend = Boot(backendStart.GetAwaiter().GetResult());

@@ -50,6 +50,20 @@ internal static class SavedGame
         prefs.Save();
     }
 
+    /// <summary>
+    /// The central state of the local save in <paramref name="dataDirectory"/>, as the game reads
+    /// it at start (the file is only read).
+    /// </summary>
+    public static GameManager ReadLocal(string dataDirectory)
+    {
+        string path = Path.Combine(dataDirectory, Preferences.FileName);
+        var prefs = MemoryPreferences.FromJson(File.ReadAllBytes(path), path);
+        var record = SaveRecordCodec.Decode(prefs.GetString(DataManager.UserDataKey), new SaveRecord());
+        var gm = new GameManager();
+        gm.loadData(record.GameManagerData ?? throw new InvalidDataException("the record on disk has no central state"));
+        return gm;
+    }
+
     /// <summary>The line-up <paramref name="ids"/> at <paramref name="level"/> on the slots from <paramref name="firstSlot"/> on.</summary>
     public static Dictionary<int, Tower> LineUp(IReadOnlyList<int> ids, int firstSlot, int level)
     {

@@ -3,6 +3,9 @@ namespace Pathwarden.Platform;
 /// <summary>
 /// Plain debug lines, as the game logs its failures. Goes to stderr unless a sink is set
 /// (tests capture it). Never pass a password, secret or token here.
+/// A line that cannot be written is dropped: once the game's terminal is closed (the game is
+/// then quitting on its hang-up), writing to it fails, and the save that follows the line must
+/// still happen.
 /// </summary>
 public static class Log
 {
@@ -19,8 +22,9 @@ public static class Log
     {
         lock (gate)
         {
-            if (sink is not null) sink(line);
-            else Console.Error.WriteLine(line);
+            if (sink is not null) { sink(line); return; }
+            try { Console.Error.WriteLine(line); }
+            catch (IOException) { }
         }
     }
 }

@@ -16,19 +16,39 @@ public static partial class Services
     }
 
     /// <summary>
-    /// For the desktop program at start: reads the settings (command line, environment, then
-    /// settings.json in the config directory), resolves the player's directories and opens the
-    /// preferences and the credential store there.
+    /// Reads the settings (command line, environment, then settings.json in the config
+    /// directory), resolves the player's directories and opens the preferences and the credential
+    /// store there. The desktop program opens them through <see cref="OpenUserStorageHeld"/>.
     /// </summary>
-    public static void OpenUserStorage(IReadOnlyList<string> args)
+    public static void OpenUserStorage(IReadOnlyList<string> args) => Open(args, holdDataDirectory: false);
+
+    /// <summary>
+    /// As <see cref="OpenUserStorage"/>, for the one game that plays on the data directory: takes
+    /// the directory's lock first, before anything in it (or in the config directory beneath it)
+    /// is read or written. The caller holds the lock until the program ends.
+    /// </summary>
+    /// <exception cref="DataDirectoryInUseException">another running game holds it; nothing was read or opened</exception>
+    public static DataDirectoryLock OpenUserStorageHeld(IReadOnlyList<string> args) => Open(args, holdDataDirectory: true)!;
+
+    private static DataDirectoryLock? Open(IReadOnlyList<string> args, bool holdDataDirectory)
     {
         Func<string, string?> environment = Environment.GetEnvironmentVariable;
         var settings = new GameSettings(args, environment);
         var paths = DataPaths.Resolve(settings, environment);
-        settings.LoadFile(Path.Combine(paths.ConfigDirectory, GameSettings.FileName));
-        Settings = settings;
-        Paths = paths;
-        Preferences = new Platform.Preferences(paths.DataDirectory);
-        Credentials = new CredentialStore(paths.ConfigDirectory);
+        var held = holdDataDirectory ? DataDirectoryLock.Take(paths.DataDirectory) : null;
+        try
+        {
+            settings.LoadFile(Path.Combine(paths.ConfigDirectory, GameSettings.FileName));
+            Settings = settings;
+            Paths = paths;
+            Preferences = new Platform.Preferences(paths.DataDirectory);
+            Credentials = new CredentialStore(paths.ConfigDirectory);
+            return held;
+        }
+        catch
+        {
+            held?.Dispose();
+            throw;
+        }
     }
 }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Pathwarden.Desktop;
+using Pathwarden.Platform;
+using Xunit;
+
+namespace Pathwarden.Tests.Platform;
+
+/// <summary>
+/// One running game per data directory: a second start there says the game is already running
+/// and ends without touching anything in the directory, while the first plays on and quits with
+/// its save; a copy that was killed leaves no lock behind for the next start.
+/// </summary>
+public class OneGamePerDataDirectoryTests
+{
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void ASecondStartIsRefusedAndTouchesNothingAndAKilledCopyBlocksNoStart()
+    {
+        using var saved = new SavedGameDirectory("two-copies");
+        using (var first = GameProcess.Start(saved.Data))
+        {
+            first.WaitForLine("offline time = ");
+            // The first copy holds still meanwhile, so that only the second could change the directory.
+            first.Signal(GameProcess.SigStop);
+            var before = Snapshot(saved.Data);
+            var second = DesktopProgram.Run(["--data-dir", saved.Data, "--frames", "60"]);
+            var after = Snapshot(saved.Data);
+            first.Signal(GameProcess.SigCont);
+
+            Assert.True(second.ExitCode == Program.AlreadyRunningExitCode, "exit code " + second.ExitCode + ":\n" + second.Errors);
+            Assert.Contains("the game is already running on " + saved.Data, second.Errors, StringComparison.Ordinal);
+            Assert.Equal(before, after);
+
+            // The first copy plays on, and its quit saves that play.
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            Assert.True(first.Runs(), "the first copy ended:\n" + first.Log);
+            first.Signal(GameProcess.SigTerm);
+            Assert.True(first.WaitForEnd(out int? code), "the first copy did not quit:\n" + first.Log);
+            Assert.Equal(128 + GameProcess.SigTerm, code);
+            Assert.True(saved.PlayTimeOnDisk > SavedGameDirectory.TimePlayed, "the first copy's play was not saved");
+        }
+
+        using (var killed = GameProcess.Start(saved.Data))
+        {
+            killed.WaitForLine("offline time = ");
+            killed.Signal(GameProcess.SigKill);
+            Assert.True(killed.WaitForEnd(out _), "the killed copy still runs");
+        }
+        var next = DesktopProgram.Run(["--data-dir", saved.Data, "--frames", "60"]);
+        Assert.True(next.ExitCode == 0, "the start after a killed copy ended with " + next.ExitCode + ":\n" + next.Errors);
+        Assert.DoesNotContain("already running", next.Errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Every file under <paramref name="directory"/>: its name, size, last write time and contents'
+    /// digest. The lock file is not opened (the runtime's own shared lock on a file it opens to read
+    /// is refused while the game holds it): any write to it would change its size or time.
+    /// </summary>
+    private static List<string> Snapshot(string directory)
+    {
+        var files = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var info = new FileInfo(path);
+            string contents = info.Name == DataDirectoryLock.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+            files.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{Path.GetRelativePath(directory, path)} {info.Length} {info.LastWriteTimeUtc.Ticks} {contents}"));
+        }
+        return files;
+    }
+}
