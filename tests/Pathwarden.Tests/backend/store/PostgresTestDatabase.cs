@@ -36,24 +36,10 @@ public sealed class PostgresTestDatabase : IDisposable
     public string ConnectionString { get; }
 
     /// <summary>Runs SQL in this test's schema, as an operator (or an older service) would.</summary>
-    public void Execute(string sql)
-    {
-        using var conn = new NpgsqlConnection(ConnectionString);
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
+    public void Execute(string sql) => Run(ConnectionString, sql, cmd => cmd.ExecuteNonQuery());
 
     /// <summary>The first value of a query in this test's schema.</summary>
-    public object? Scalar(string sql)
-    {
-        using var conn = new NpgsqlConnection(ConnectionString);
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
+    public object? Scalar(string sql) => Run(ConnectionString, sql, cmd => cmd.ExecuteScalar());
 
     /// <summary>
     /// The deadlocks the server has detected in this test's own database, once every session of
@@ -83,22 +69,19 @@ public sealed class PostgresTestDatabase : IDisposable
 
     private long DeadlockCount() => AdminScalar($"SELECT coalesce(sum(deadlocks), 0) FROM pg_stat_database WHERE datname = '{database}';");
 
-    private long AdminScalar(string sql)
-    {
-        using var conn = new NpgsqlConnection(admin);
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private long AdminScalar(string sql) =>
+        Convert.ToInt64(Run(admin, sql, cmd => cmd.ExecuteScalar()), System.Globalization.CultureInfo.InvariantCulture);
 
-    private void AsAdmin(string sql)
+    private void AsAdmin(string sql) => Run(admin, sql, cmd => cmd.ExecuteNonQuery());
+
+    /// <summary>One statement on a connection of its own.</summary>
+    private static T Run<T>(string connectionString, string sql, Func<NpgsqlCommand, T> run)
     {
-        using var conn = new NpgsqlConnection(admin);
+        using var conn = new NpgsqlConnection(connectionString);
         conn.Open();
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        return run(cmd);
     }
 
     public void Dispose()

@@ -1,4 +1,7 @@
 using System.Runtime.InteropServices;
+using Pathwarden.Desktop;
+using Pathwarden.Platform;
+using Raylib_cs;
 
 namespace Pathwarden.Tests.Platform;
 
@@ -31,6 +34,18 @@ internal sealed class FakeX11Input : IDisposable
     {
         XTestFakeMotionEvent(display, -1, x, y, 0);
         XSync(display, 0);
+    }
+
+    /// <summary>
+    /// Moves the pointer to the centre of <paramref name="canvasRect"/> (canvas pixels) where the
+    /// window shows it now: through the letterbox of its present size, from its place on the screen.
+    /// </summary>
+    public void MoveToCentreOf(UiRect canvasRect)
+    {
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var window = Raylib.GetWindowPosition();
+        MoveTo((int)(window.X + box.WindowX(canvasRect.X + canvasRect.Width / 2f)),
+            (int)(window.Y + box.WindowY(canvasRect.Y + canvasRect.Height / 2f)));
     }
 
     /// <summary>The left button down (<paramref name="down"/>) or up.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Pathwarden.Platform;
-using Raylib_cs;
 using Color = Pathwarden.Platform.Color;
 
 namespace Pathwarden.Tests.Platform;
@@ -46,11 +44,7 @@ internal sealed class QuickInputWindowScene : Component
         {
             case 3:
                 x11 = FakeX11Input.Open();
-                var rect = button.Rect;
-                var box = Pathwarden.Desktop.Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                var window = Raylib.GetWindowPosition();
-                var centre = new Vector2(box.WindowX(rect.X + rect.Width / 2f), box.WindowY(rect.Y + rect.Height / 2f));
-                x11.MoveTo((int)(window.X + centre.X), (int)(window.Y + centre.Y));
+                x11.MoveToCentreOf(button.Rect);
                 break;
             case >= 4 and <= 8: x11!.InstantClicks(1); break;
             case 10: x11!.InstantClicks(5); break;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pathwarden.Platform;
 using Pathwarden.Save;
 using Pathwarden.Scenes;
@@ -73,11 +72,8 @@ internal sealed class ResizeWindowScene : Component
         {
             goldBefore = GameManager.Instance.resGoldD;
             var rect = CollectButton.Rect;
-            var box = Pathwarden.Desktop.Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            var window = Raylib.GetWindowPosition();
-            var centre = new Vector2(box.WindowX(rect.X + rect.Width / 2f), box.WindowY(rect.Y + rect.Height / 2f));
             x11 = FakeX11Input.Open();
-            x11.MoveTo((int)(window.X + centre.X), (int)(window.Y + centre.Y));
+            x11.MoveToCentreOf(rect);
             x11.Button(true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collect {rect.X} {rect.Y} {rect.Width} {rect.Height}"));
         }

@@ -59,7 +59,7 @@ internal readonly record struct DrawnText(float Ratio, Color Ink, Color Behind, 
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Hex(Ink)} on {Hex(Behind)}: {Ratio:0.00} ({Strokes} stroke pixels)");
+        $"{ScreenTexts.Hex(Ink)} on {ScreenTexts.Hex(Behind)}: {Ratio:0.00} ({Strokes} stroke pixels)");
 
     /// <summary>Whether no pixel within <see cref="Reach"/> differs more than <paramref name="d"/>.</summary>
     private static bool Heart(int[] diff, int w, int h, int x, int y, int d)
@@ -71,7 +71,4 @@ internal readonly record struct DrawnText(float Ratio, Color Ink, Color Behind, 
     }
 
     private static Color Of((byte R, byte G, byte B) p) => new(p.R / 255f, p.G / 255f, p.B / 255f);
-
-    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
-        $"#{(int)MathF.Round(c.R * 255f):X2}{(int)MathF.Round(c.G * 255f):X2}{(int)MathF.Round(c.B * 255f):X2}");
 }

@@ -318,6 +318,7 @@ internal sealed class ScreenTexts
         return string.Join("/", names);
     }
 
-    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+    /// <summary>A colour as #RRGGBB, as the looks checks report colours.</summary>
+    internal static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
         $"#{(int)MathF.Round(c.R * 255f):X2}{(int)MathF.Round(c.G * 255f):X2}{(int)MathF.Round(c.B * 255f):X2}");
 }
