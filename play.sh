@@ -4,7 +4,9 @@
 # First installs the Debian packages the game needs at run time, where it can (as root, or
 # with sudo); otherwise it prints the apt-get command to run. The .NET SDK it cannot install.
 set -euo pipefail
-cd "$(dirname "$0")"
+# The game runs in the caller's folder, so that a relative --data-dir, --screenshot or --report
+# is taken from there; only the build below works in the checkout (this script's folder).
+here=$(CDPATH= cd -- "$(dirname -- "$0")" && pwd)
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "The .NET 10 SDK is needed and is not on PATH. Install it (https://dot.net/download," >&2
@@ -48,6 +50,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 # of time lets it start as fast as with tiered compilation on. Where the ahead-of-time compiler
 # cannot be had (no network on a first build), the same game is published without it and starts
 # about half a second slower.
+# The paths below are the checkout's own, relative to it.
 out=src/Pathwarden.Desktop/bin/Release/play
 program=$out/Pathwarden.Desktop.dll
 stamp=$out/.play-stamp
@@ -55,30 +58,34 @@ inputs=(src content Directory.Build.props Directory.Packages.props Pathwarden.sl
 listing() {
   find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f -print | LC_ALL=C sort | cksum
 }
-files=$(listing)
-fresh=false
-if [ -f "$program" ] && [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$files" ] \
-   && [ -z "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]; then
-  fresh=true
-fi
-if [ "$fresh" = false ]; then
-  echo "building the game (the first start takes up to a minute) ..."
-  log=$(mktemp)
-  started=$(mktemp)  # its time, not the build's end, marks the stamp: edits made while building count
-  rm -rf "$out"
-  if ! dotnet publish src/Pathwarden.Desktop -c Release --use-current-runtime --self-contained false \
-         -p:PublishReadyToRun=true -o "$out" -nologo -v q >"$log" 2>&1; then
-    echo "compiling ahead of time failed; building without it" >&2
-    rm -rf "$out"
-    if ! dotnet publish src/Pathwarden.Desktop -c Release -o "$out" -nologo -v q >>"$log" 2>&1; then
-      cat "$log" >&2
-      rm -f "$log" "$started"
-      echo "the build failed; see the messages above" >&2
-      exit 1
-    fi
+build_when_stale() {
+  files=$(listing)
+  fresh=false
+  if [ -f "$program" ] && [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$files" ] \
+     && [ -z "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]; then
+    fresh=true
   fi
-  echo "$files" >"$stamp"
-  touch -r "$started" "$stamp"
-  rm -f "$log" "$started"
-fi
-exec dotnet "$program" "$@"
+  if [ "$fresh" = false ]; then
+    echo "building the game (the first start takes up to a minute) ..."
+    log=$(mktemp)
+    started=$(mktemp)  # its time, not the build's end, marks the stamp: edits made while building count
+    rm -rf "$out"
+    if ! dotnet publish src/Pathwarden.Desktop -c Release --use-current-runtime --self-contained false \
+           -p:PublishReadyToRun=true -o "$out" -nologo -v q >"$log" 2>&1; then
+      echo "compiling ahead of time failed; building without it" >&2
+      rm -rf "$out"
+      if ! dotnet publish src/Pathwarden.Desktop -c Release -o "$out" -nologo -v q >>"$log" 2>&1; then
+        cat "$log" >&2
+        rm -f "$log" "$started"
+        echo "the build failed; see the messages above" >&2
+        exit 1
+      fi
+    fi
+    echo "$files" >"$stamp"
+    touch -r "$started" "$stamp"
+    rm -f "$log" "$started"
+  fi
+}
+# In a subshell of its own: the build works in the checkout, and the game keeps the caller's folder.
+(cd "$here"; build_when_stale)
+exec dotnet "$here/$program" "$@"

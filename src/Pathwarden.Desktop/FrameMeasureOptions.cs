@@ -19,9 +19,9 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     public const string ReportKey = "report";
     public const string WarmKey = "warm-seconds";
     public const string FpsCapKey = "fps-cap";
-    public const string HordeKey = "horde";
-    public const string AllShotsKey = "all-shots";
-    public const string ImmediateKey = "immediate-world";
+    public const string HordeKey = SettingKeys.Horde;
+    public const string AllShotsKey = SettingKeys.AllShots;
+    public const string ImmediateKey = SettingKeys.ImmediateWorld;
     public const string WindowKey = "window";
     /// <summary>Long enough for a wave of 30 and a horde of 25 to walk in.</summary>
     public const int DefaultWarmSeconds = 40;

@@ -8,6 +8,7 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// The desktop program: checks that a display exists (before Raylib, which would crash
 /// without one), reads the settings and opens the player's storage, then runs the window.
+/// A flag that needs a value and has none is refused (exit code 2) before anything is made.
 /// One game runs on a data directory at a time: a second start there is refused (exit code 3)
 /// before it reads or writes anything in it. Ctrl+C, SIGTERM and SIGHUP quit as closing the
 /// window does (saved, the service stopped) and end with 128 and the signal's number.
@@ -25,6 +26,15 @@ public static class Program
         // First of all, so that a signal at any later point (the window opening, the game loading)
         // waits for the frame loop's quit instead of ending the process unsaved.
         using var signals = new QuitSignals();
+        // A flag left without its value is refused before anything else: before the display is
+        // asked for, and before a data directory (which the flag may have been meant to name) is
+        // made or locked.
+        var settings = new GameSettings(args, Environment.GetEnvironmentVariable);
+        if (settings.CommandLineProblem is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (!HasDisplay())
         {
             Console.Error.WriteLine("no display: set DISPLAY or run under xvfb-run");
@@ -35,7 +45,7 @@ public static class Program
         DataDirectoryLock directoryLock;
         try
         {
-            directoryLock = Services.OpenUserStorageHeld(args);
+            directoryLock = Services.OpenUserStorageHeld(settings);
         }
         catch (DataDirectoryInUseException e)
         {

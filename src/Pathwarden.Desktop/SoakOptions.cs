@@ -16,9 +16,9 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     int WindowWidth = DesktopHost.DefaultWidth, int WindowHeight = DesktopHost.DefaultHeight)
 {
     public const string MinutesKey = "soak-minutes";
-    public const string NoInterfaceKey = "no-interface";
-    public const string NoWorldKey = "no-world";
-    public const string NoSoundKey = "no-sound";
+    public const string NoInterfaceKey = SettingKeys.NoInterface;
+    public const string NoWorldKey = SettingKeys.NoWorld;
+    public const string NoSoundKey = SettingKeys.NoSound;
 
     /// <summary>The options, null when the mode is not asked for, or an error line saying which value is wrong.</summary>
     public static SoakOptions? Read(GameSettings settings, out string? error)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Pathwarden.Platform;
 
 namespace Pathwarden.Backend;
 
@@ -74,7 +75,9 @@ public static class BackendSettingsLoader
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            // The game's own rule: no value, another flag or an empty value in its place is refused.
+            string Next() =>
+                CommandLineValue.Problem(arg, CommandLineValue.After(args, i)) is { } problem ? throw new ArgumentException(problem) : args[++i];
             if (arg == "--settings") { settingsFile = Next(); continue; }
             if (arg == "--set-title")
             {

@@ -76,4 +76,34 @@ public sealed class BackendSettingsTests : IDisposable
             Assert.Contains(named, e.Message);
         }
     }
+
+    /// <summary>Every flag of the service's command line left without its value, in every way a command line can.</summary>
+    public static TheoryData<string[], string> FlagsWithoutValues
+    {
+        get
+        {
+            var rows = new TheoryData<string[], string>();
+            foreach (string flag in new[] { "--urls", "--db", "--settings", "--set-title", "--mobile-title-id", "--web-title-id", "--on-version-num",
+                         "--portal-key-file", "--password-iterations", "--session-hours", "--login-failures-per-account",
+                         "--login-failures-per-address", "--login-failure-window-seconds", "--accounts-per-address",
+                         "--account-creation-window-seconds", "--portal-ticket-max-lifetime-seconds", "--max-queue-wait-seconds",
+                         "--trusted-proxies", "--calls-in-flight-per-player" })
+            {
+                rows.Add([flag], flag + " needs a value");
+                rows.Add([flag, "--help"], flag + " needs a value");
+                rows.Add([flag, flag == "--db" ? "--urls" : "--db", "x"], flag + " needs a value");
+                rows.Add([flag, ""], flag + " needs a value, not an empty one");
+                rows.Add([flag, " "], flag + " needs a value, not an empty one");
+            }
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FlagsWithoutValues))]
+    public void AFlagWithoutItsValueStopsTheStartAndSaysWhich(string[] args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, _ => null));
+        Assert.Equal(message, e.Message);
+    }
 }

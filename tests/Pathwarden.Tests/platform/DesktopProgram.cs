@@ -19,16 +19,21 @@ internal static class DesktopProgram
             var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string framework = here.Name;
             string config = here.Parent!.Name;
-            string root = Path.GetFullPath(Path.Combine(here.FullName, "..", "..", "..", "..", ".."));
-            return Path.Combine(root, "src", "Pathwarden.Desktop", "bin", config, framework, "Pathwarden.Desktop.dll");
+            return Path.Combine(RepositoryRoot, "src", "Pathwarden.Desktop", "bin", config, framework, "Pathwarden.Desktop.dll");
         }
     }
 
+    /// <summary>The checkout this test assembly was built in (where play.sh is).</summary>
+    public static string RepositoryRoot =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <param name="workingDirectory">The folder the program starts in; the tests' own when null.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
+        string? workingDirectory = null)
     {
         Assert.True(File.Exists(DllPath), "the desktop program is not built at " + DllPath);
-        return RunAssembly(DllPath, args, environment, timeoutSeconds);
+        return RunAssembly(DllPath, args, environment, timeoutSeconds, workingDirectory);
     }
 
     /// <summary>
@@ -61,9 +66,10 @@ internal static class DesktopProgram
 
     /// <summary>Opens the window on one of the tests' own scenes (see WindowChild) in a child process.</summary>
     public static Result RunTestScene(string scene, string shot, int frames, int timeoutSeconds = 120) =>
-        RunAssembly(typeof(DesktopProgram).Assembly.Location, [scene, shot, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, timeoutSeconds);
+        RunAssembly(typeof(DesktopProgram).Assembly.Location, [scene, shot, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, timeoutSeconds, null);
 
-    private static Result RunAssembly(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
+    private static Result RunAssembly(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds,
+        string? workingDirectory)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -71,6 +77,7 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)

@@ -53,13 +53,57 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void CommandLineTakesValuesFlagsAndEqualsSigns()
     {
-        var settings = new GameSettings(new[] { "--frames", "90", "--fast", "--edition=web", "stray", "--Screenshot", "shot one.png", "--last" }, Env());
+        var settings = new GameSettings(new[] { "--frames", "90", "--horde", "--edition=web", "stray", "--Screenshot", "shot one.png", "--no-sound" }, Env());
         Assert.Equal(90, settings.GetInt(SettingKeys.Frames));
-        Assert.True(settings.GetBool("fast"));
+        Assert.True(settings.GetBool(SettingKeys.Horde));
         Assert.Equal(GameEdition.Web, settings.Edition);
         Assert.Equal("shot one.png", settings.GetString(SettingKeys.Screenshot));
-        Assert.True(settings.GetBool("last"));
+        Assert.True(settings.GetBool(SettingKeys.NoSound));
         Assert.Contains(log, l => l.Contains("position 5"));
+        Assert.Null(settings.CommandLineProblem);
+    }
+
+    /// <summary>The settings the desktop program reads that take a value, each left without one in every way a command line can.</summary>
+    public static TheoryData<string, string[], string> FlagsWithoutValues
+    {
+        get
+        {
+            var rows = new TheoryData<string, string[], string>();
+            foreach (string name in new[] { "data-dir", "backend", "edition", "portal-user", "screenshot", "frames", "report", "measure-frames",
+                         "soak-minutes", "window", "warm-seconds", "fps-cap", "terms-url", "advert-provider" })
+            {
+                string flag = "--" + name;
+                string[] another = name == "edition" ? ["--frames", "5"] : ["--edition", "web"];
+                rows.Add(name, [flag], flag + " needs a value");
+                rows.Add(name, [flag, ..another], flag + " needs a value");
+                rows.Add(name, [flag, "--horde"], flag + " needs a value");
+                rows.Add(name, [flag, ""], flag + " needs a value, not an empty one");
+                rows.Add(name, [flag, "  "], flag + " needs a value, not an empty one");
+                rows.Add(name, [flag + "="], flag + " needs a value, not an empty one");
+            }
+            // The first of two is named.
+            rows.Add("data-dir", ["--data-dir", "--report"], "--data-dir needs a value");
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FlagsWithoutValues))]
+    public void AFlagWithoutItsValueIsAProblemAndNeverTrueOrTheDefault(string name, string[] args, string problem)
+    {
+        var settings = new GameSettings(args, Env());
+        Assert.Equal(problem, settings.CommandLineProblem);
+        Assert.False(settings.Has(name), "--" + name + " was read as \"" + settings.Find(name) + "\"");
+    }
+
+    [Fact]
+    public void SwitchesStandAloneWithOrWithoutAValue()
+    {
+        var settings = new GameSettings(["--horde", "--all-shots", "--measure-frames", "10", "--no-world", "false", "--report=r.txt", "--immediate-world"], Env());
+        Assert.Null(settings.CommandLineProblem);
+        Assert.True(settings.GetBool(SettingKeys.Horde) && settings.GetBool(SettingKeys.AllShots) && settings.GetBool(SettingKeys.ImmediateWorld));
+        Assert.False(settings.GetBool(SettingKeys.NoWorld));
+        Assert.Equal((10, "r.txt"), (settings.GetInt("measure-frames"), settings.GetString("report")));
     }
 
     [Theory]

@@ -20,21 +20,22 @@ public static partial class Services
     /// directory), resolves the player's directories and opens the preferences and the credential
     /// store there. The desktop program opens them through <see cref="OpenUserStorageHeld"/>.
     /// </summary>
-    public static void OpenUserStorage(IReadOnlyList<string> args) => Open(args, holdDataDirectory: false);
+    public static void OpenUserStorage(IReadOnlyList<string> args) =>
+        Open(new GameSettings(args, Environment.GetEnvironmentVariable), holdDataDirectory: false);
 
     /// <summary>
-    /// As <see cref="OpenUserStorage"/>, for the one game that plays on the data directory: takes
-    /// the directory's lock first, before anything in it (or in the config directory beneath it)
-    /// is read or written. The caller holds the lock until the program ends.
+    /// As <see cref="OpenUserStorage"/>, for the one game that plays on the data directory, from the
+    /// settings of its command line and environment (which the program has checked for a flag
+    /// without its value; settings.json is added here): takes the directory's lock first, before
+    /// anything in it (or in the config directory beneath it) is read or written. The caller holds
+    /// the lock until the program ends.
     /// </summary>
     /// <exception cref="DataDirectoryInUseException">another running game holds it; nothing was read or opened</exception>
-    public static DataDirectoryLock OpenUserStorageHeld(IReadOnlyList<string> args) => Open(args, holdDataDirectory: true)!;
+    public static DataDirectoryLock OpenUserStorageHeld(GameSettings settings) => Open(settings, holdDataDirectory: true)!;
 
-    private static DataDirectoryLock? Open(IReadOnlyList<string> args, bool holdDataDirectory)
+    private static DataDirectoryLock? Open(GameSettings settings, bool holdDataDirectory)
     {
-        Func<string, string?> environment = Environment.GetEnvironmentVariable;
-        var settings = new GameSettings(args, environment);
-        var paths = DataPaths.Resolve(settings, environment);
+        var paths = DataPaths.Resolve(settings, Environment.GetEnvironmentVariable);
         var held = holdDataDirectory ? DataDirectoryLock.Take(paths.DataDirectory) : null;
         try
         {

@@ -5,7 +5,8 @@ namespace Pathwarden.Platform;
 
 /// <summary>
 /// Named settings from, in order of precedence, the command line (<c>--name value</c>,
-/// <c>--name=value</c>, or <c>--flag</c> meaning true), the environment
+/// <c>--name=value</c>, or a switch such as <c>--horde</c> alone meaning true; see
+/// <see cref="CommandLineProblem"/> for a value left out), the environment
 /// (<c>PATHWARDEN_NAME</c>: upper case, dashes as underscores) and the optional
 /// <c>settings.json</c> in the config directory (one JSON object of strings, numbers and
 /// booleans). Names are case-insensitive. Values are data only: a path or URL read here is
@@ -43,6 +44,13 @@ public sealed class GameSettings
     }
 
     public bool Has(string name) => Find(name) is not null;
+
+    /// <summary>
+    /// The first flag on the command line that needs a value and has none (or an empty one), as the
+    /// line to refuse the start with; null when every flag is well formed. The program checks it
+    /// before it makes or reads anything.
+    /// </summary>
+    public string? CommandLineProblem { get; private set; }
 
     public string GetString(string name, string defaultValue = "") => Find(name) ?? defaultValue;
 
@@ -125,10 +133,14 @@ public sealed class GameSettings
                 continue;
             }
             string name = arg[2..];
+            string? value;
             int eq = name.IndexOf('=');
-            if (eq >= 0) commandLine[name[..eq]] = name[(eq + 1)..];
-            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) commandLine[name] = args[++i];
-            else commandLine[name] = "true";
+            if (eq >= 0) (name, value) = (name[..eq], name[(eq + 1)..]);
+            else if ((value = CommandLineValue.After(args, i)) is not null) i++;
+            else if (SettingKeys.Switches.Contains(name)) value = "true";
+            // A flag without a value is not recorded: nothing reads a made-up one.
+            if (CommandLineValue.Problem("--" + name, value) is { } problem) CommandLineProblem ??= problem;
+            else commandLine[name] = value!;
         }
     }
 }

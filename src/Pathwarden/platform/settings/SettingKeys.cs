@@ -21,4 +21,17 @@ public static class SettingKeys
     public const string TermsPage = "terms-url";
     public const string PrivacyPage = "privacy-url";
     public const string CommunityPage = "community-url";
+
+    // The desktop's measuring modes' switches: on when given alone (--horde), or with a value
+    // (--horde false). Every other setting needs a value on the command line.
+    public const string Horde = "horde";
+    public const string AllShots = "all-shots";
+    public const string ImmediateWorld = "immediate-world";
+    public const string NoInterface = "no-interface";
+    public const string NoWorld = "no-world";
+    public const string NoSound = "no-sound";
+
+    /// <summary>The settings that may stand alone on the command line (see <see cref="CommandLineValue"/> for the others).</summary>
+    public static readonly IReadOnlySet<string> Switches =
+        new HashSet<string>([Horde, AllShots, ImmediateWorld, NoInterface, NoWorld, NoSound], StringComparer.OrdinalIgnoreCase);
 }

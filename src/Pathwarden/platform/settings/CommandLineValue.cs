@@ -1,0 +1,25 @@
+namespace Pathwarden.Platform;
+
+/// <summary>
+/// The rule both programs' command lines keep for a flag that takes a value: the value is the
+/// argument after the flag (or after its <c>=</c>). There is none at the end of the line or when
+/// the next argument is itself a flag (a value that begins with "--" is given as <c>--name=--value</c>),
+/// and an empty value, or one of spaces only, is none either. A flag without a value is refused
+/// with the line <see cref="Problem"/> gives, before the program reads or makes anything; it is
+/// never taken as "true" or as the default, which would play in a folder the player never named.
+/// </summary>
+public static class CommandLineValue
+{
+    /// <summary>Whether <paramref name="arg"/> is a flag rather than a value.</summary>
+    public static bool IsFlag(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
+
+    /// <summary>The argument after the one at <paramref name="index"/> when it can be a value; null at the end or before another flag.</summary>
+    public static string? After(IReadOnlyList<string> args, int index) =>
+        index + 1 < args.Count && !IsFlag(args[index + 1]) ? args[index + 1] : null;
+
+    /// <summary>Null when <paramref name="value"/> is a value for <paramref name="flag"/>; otherwise the line that refuses the start.</summary>
+    public static string? Problem(string flag, string? value) =>
+        value is null ? flag + " needs a value"
+        : value.Trim().Length == 0 ? flag + " needs a value, not an empty one"
+        : null;
+}
