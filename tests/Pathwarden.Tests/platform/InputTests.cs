@@ -82,6 +82,65 @@ public class InputTests
         Assert.Equal(0, input.TypedCharacters.Length);
     }
 
+    private static Key KeyNamed(string name) => name switch
+    {
+        "Esc" => Key.Escape,
+        "Enter" => Key.Enter,
+        _ => Key.Backspace,
+    };
+
+    [Theory]
+    // Key presses that reached the input in each frame ("|" between frames), and what the game sees
+    // frame by frame. Escape and Enter act one a frame, in order; Backspaces keep the typing's pace.
+    [InlineData("Esc Esc", "Esc | Esc")]
+    [InlineData("Enter Enter", "Enter | Enter")]
+    [InlineData("Esc Enter", "Esc | Enter")]
+    [InlineData("Enter Esc", "Enter | Esc")]
+    [InlineData("Esc Esc Esc", "Esc | Esc | Esc")]
+    [InlineData("Esc Esc | Enter", "Esc | Esc | Enter")]       // a later press waits behind those held back
+    [InlineData("Esc Esc | Esc Esc", "Esc | Esc | Esc | Esc")]
+    [InlineData("Back Back Back", "Back Back Back")]
+    [InlineData("Back Esc Back", "Back Esc Back")]
+    [InlineData("Enter Back Enter Back", "Enter Back | Enter Back")] // a Backspace behind a held press waits with it
+    [InlineData("Esc | Esc", "Esc | Esc")]
+    public void CommandKeysActOneAFrameInOrder(string pressed, string seen)
+    {
+        new HeadlessHost();
+        var input = Services.Input;
+        var frames = new List<string>();
+        var sent = pressed.Split('|');
+        for (int f = 0; f < sent.Length + 8; f++)
+        {
+            var keys = f < sent.Length ? sent[f].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(KeyNamed).ToArray() : [];
+            // As the desktop feeds every frame, with the presses that came since the last one.
+            input.BeginFrame(Vector2.Zero, buttonHeld: false, wheel: 0f, anyKeyHeld: false, keys, "");
+            Engine.Loop.Step(GameLoop.FixedDt);
+            var names = new List<string>();
+            foreach (var key in input.KeysPressed) names.Add(key == Key.Escape ? "Esc" : key == Key.Enter ? "Enter" : "Back");
+            Assert.Equal(names.Contains("Esc"), input.GetKeyDown(Key.Escape));
+            Assert.Equal(names.Contains("Enter"), input.GetKeyDown(Key.Enter));
+            Assert.Equal(names.Count > 0, input.AnyInputHeld);
+            frames.Add(string.Join(" ", names));
+        }
+        while (frames.Count > 0 && frames[^1].Length == 0) frames.RemoveAt(frames.Count - 1);
+        Assert.Equal(seen, string.Join(" | ", frames));
+    }
+
+    [Fact]
+    public void ScriptedKeysInOneFrameActOneAFrameToo()
+    {
+        new HeadlessHost();
+        var input = Services.Input;
+        input.SimulateKey(Key.Escape);
+        input.SimulateKey(Key.Escape);
+        Engine.Loop.Step(GameLoop.FixedDt);
+        Assert.Equal(1, input.KeysPressed.Length);
+        Engine.Loop.Step(GameLoop.FixedDt);
+        Assert.True(input.GetKeyDown(Key.Escape));
+        Engine.Loop.Step(GameLoop.FixedDt);
+        Assert.False(input.GetKeyDown(Key.Escape));
+    }
+
     [Fact]
     public void AHostFrameIsTakenOnceAndThenThePointerRestsWhereItWas()
     {

@@ -156,7 +156,15 @@ public class WidgetTests
         ui.Input.SimulateMove(new Vector2(150, 150));
         ui.Input.SimulateRelease();
         ui.Host.Step(4);
-        Assert.Equal(new[] { "a" }, clicks); // wandered off and came back
+        Assert.Empty(clicks);               // wandered off and came back: a gesture, not a tap
+        Assert.False(a.IsPressed);
+
+        ui.Input.SimulatePress(100, 100);
+        ui.Input.SimulateMove(new Vector2(112, 108));
+        ui.Input.SimulateMove(new Vector2(104, 95));
+        ui.Input.SimulateRelease();
+        ui.Host.Step(4);
+        Assert.Equal(new[] { "a" }, clicks); // a shake within the drag threshold still taps
         Assert.False(a.IsPressed);
     }
 

@@ -12,14 +12,11 @@ namespace Pathwarden.Platform;
 /// </summary>
 public sealed partial class InputState
 {
-    private const int MaxKeysPerFrame = 16;
     private const int MaxCharsPerFrame = 64;
 
     private readonly InputFrame hostFrame = new();
     private bool hostFed;
 
-    private readonly Key[] keys = new Key[MaxKeysPerFrame];
-    private int keyCount;
     private readonly char[] chars = new char[MaxCharsPerFrame];
     private int charCount;
 
@@ -51,17 +48,8 @@ public sealed partial class InputState
     /// <summary>A key or the button held, or the pointer moved, this frame (the idle timer's test).</summary>
     public bool AnyInputHeld => AnyKeyHeld || PointerHeld || PointerMoved;
 
-    /// <summary>Keys pressed this frame, in the order they were pressed.</summary>
-    public ReadOnlySpan<Key> KeysPressed => keys.AsSpan(0, keyCount);
     /// <summary>Printable characters typed this frame, for input fields.</summary>
     public ReadOnlySpan<char> TypedCharacters => chars.AsSpan(0, charCount);
-
-    public bool GetKeyDown(Key key)
-    {
-        for (int i = 0; i < keyCount; i++)
-            if (keys[i] == key) return true;
-        return false;
-    }
 
     /// <summary>True in the frame a press ends; <paramref name="swipe"/> then holds where it began and ended.</summary>
     public bool TryGetSwipe(out Swipe swipe)
@@ -101,20 +89,19 @@ public sealed partial class InputState
 
         previousPointer = PointerPosition;
         previousHeld = PointerHeld;
-        keyCount = 0;
         charCount = 0;
+        TakeKeys(frame?.Keys);
         if (frame is null)
         {
             WheelDelta = 0f;
-            AnyKeyHeld = false;
+            AnyKeyHeld = keyCount > 0;
         }
         else
         {
             PointerPosition = frame.Pointer;
             PointerHeld = frame.Held;
             WheelDelta = frame.Wheel;
-            AnyKeyHeld = frame.AnyKeyHeld || frame.Keys.Count > 0;
-            for (int i = 0; i < frame.Keys.Count && keyCount < MaxKeysPerFrame; i++) keys[keyCount++] = frame.Keys[i];
+            AnyKeyHeld = frame.AnyKeyHeld || frame.Keys.Count > 0 || keyCount > 0;
             for (int i = 0; i < frame.Chars.Count && charCount < MaxCharsPerFrame; i++) chars[charCount++] = frame.Chars[i];
         }
         PointerDelta = PointerPosition - previousPointer;

@@ -5,8 +5,10 @@ namespace Pathwarden.Platform;
 /// <summary>
 /// Once per frame, before any component updates: makes the frame's input current, then hands the
 /// press, drag, release, wheel and typing to the widgets. A click is a release over the widget
-/// that took the press. A press on a control inside a scroll view that travels past the drag
-/// threshold becomes a drag of the scroll view and cancels the control's click.
+/// that took the press, of a press that never travelled as far as the drag threshold from where it
+/// went down: a press that went further is a gesture (a swipe between the menu's pages, a drag of
+/// a scroll view beneath it), and the control it began on is cancelled then. A control that drags
+/// itself (a slider) keeps following such a press, but gets no click either.
 /// </summary>
 public static partial class UiSystem
 {
@@ -14,6 +16,8 @@ public static partial class UiSystem
     private static Widget? dragTarget;
     private static Vector2 pressPosition;
     private static bool dragging;
+    // The press has been further than the drag threshold from where it went down: it clicks nothing.
+    private static bool travelled;
     // Whether the interface took the pointer when this frame's input was handed out, and whether
     // the press being held (or released this frame) went down on an interface element. Both are
     // read by the field's tap tests, which run after a click may already have hidden its panel.
@@ -71,16 +75,21 @@ public static partial class UiSystem
     {
         if (pressTarget is { IsLive: false }) { pressTarget.OnPointerCancel(); pressTarget = null; }
         if (dragTarget is { IsLive: false }) { dragTarget = null; dragging = false; }
-        if (dragTarget is null) return;
-        if (!dragging)
+        if (!travelled && Vector2.Distance(p, pressPosition) >= DragThreshold)
         {
-            if (Vector2.Distance(p, pressPosition) < DragThreshold) return;
-            dragging = true;
+            travelled = true;
             if (pressTarget is not null && !ReferenceEquals(pressTarget, dragTarget))
             {
                 pressTarget.OnPointerCancel();
                 pressTarget = null;
             }
+        }
+        if (dragTarget is null) return;
+        if (!dragging)
+        {
+            // The press on a control beneath was cancelled above, in the frame it travelled this far.
+            if (!travelled) return;
+            dragging = true;
             dragTarget.OnBeginDrag(pressPosition);
             dragTarget.OnDrag(p, p - pressPosition);
         }
@@ -91,11 +100,12 @@ public static partial class UiSystem
     {
         if (dragging && dragTarget is { IsLive: true }) dragTarget.OnEndDrag(p);
         var target = pressTarget;
+        bool tap = !travelled;
         ClearPointer();
         if (target is null) return;
         if (!target.IsLive) { target.OnPointerCancel(); return; }
         target.OnPointerUp(p);
-        if (ReferenceEquals(FindHandler(Raycast(p), HandlerKind.Press), target)) target.OnPointerClick();
+        if (tap && ReferenceEquals(FindHandler(Raycast(p), HandlerKind.Press), target)) target.OnPointerClick();
     }
 
     private static void CancelPress()
@@ -115,6 +125,7 @@ public static partial class UiSystem
         pressTarget = null;
         dragTarget = null;
         dragging = false;
+        travelled = false;
     }
 
     private static void Type(InputState input)

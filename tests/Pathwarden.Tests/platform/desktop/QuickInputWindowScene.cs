@@ -9,18 +9,20 @@ namespace Pathwarden.Tests.Platform;
 /// whose press and release both fall between two frames (real X events, through the window
 /// library and the desktop input): five clicks a frame apart, then five in one go; then, with
 /// the field holding twelve letters, three Backspaces in one go and two a frame apart, an Enter
-/// and an Escape. Written lines: <c>clicks N</c>, <c>text VALUE</c>, <c>ended N</c> (the field's
-/// end of editing) and <c>escapes N</c>.
+/// and an Escape; then two Escapes in one go and two Enters in one go. Written lines: <c>clicks N</c>,
+/// <c>text VALUE</c>, <c>ended N</c> (the field's end of editing) and <c>escapes N</c>, then
+/// <c>escape frames N</c> and <c>enter frames N</c>: the frames in which the game saw the key go
+/// down, after the first lines.
 /// </summary>
 internal sealed class QuickInputWindowScene : Component
 {
-    public const int Frames = 48;
+    public const int Frames = 56;
     public const string Letters = "abcdefghijkl";
 
     private Button button = null!;
     private InputField field = null!;
     private FakeX11Input? x11;
-    private int frame, clicks, ended, escapes;
+    private int frame, clicks, ended, escapes, escapeFrames, enterFrames;
 
     public static void Build(SceneManager scenes)
     {
@@ -39,6 +41,8 @@ internal sealed class QuickInputWindowScene : Component
         frame++;
         foreach (var key in Services.Input.KeysPressed)
             if (key == Key.Escape) escapes++;
+        if (frame > 42 && Services.Input.GetKeyDown(Key.Escape)) escapeFrames++;
+        if (frame > 42 && Services.Input.GetKeyDown(Key.Enter)) enterFrames++;
 
         switch (frame)
         {
@@ -57,11 +61,17 @@ internal sealed class QuickInputWindowScene : Component
             case 36: x11!.InstantKeys(FakeX11Input.Return, 1); break;
             case 38: x11!.InstantKeys(FakeX11Input.Escape, 1); break;
             case 42:
-                x11!.Dispose();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"clicks {clicks}"));
                 Console.WriteLine("text " + field.Value);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ended {ended}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"escapes {escapes}"));
+                break;
+            case 43: x11!.InstantKeys(FakeX11Input.Escape, 2); break;
+            case 46: x11!.InstantKeys(FakeX11Input.Return, 2); break;
+            case 50:
+                x11!.Dispose();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"escape frames {escapeFrames}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enter frames {enterFrames}"));
                 break;
         }
     }

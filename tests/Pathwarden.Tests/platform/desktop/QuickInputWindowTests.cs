@@ -4,7 +4,8 @@ namespace Pathwarden.Tests.Platform;
 
 /// <summary>
 /// Clicks and key strokes whose press and release fall between two frames, sent through the X
-/// server to the real window (see <see cref="QuickInputWindowScene"/>): each one counts.
+/// server to the real window (see <see cref="QuickInputWindowScene"/>): each one counts, and
+/// Escapes and Enters that came together act a frame each.
 /// </summary>
 public class QuickInputWindowTests
 {
@@ -26,6 +27,9 @@ public class QuickInputWindowTests
             Assert.Contains("text " + QuickInputWindowScene.Letters[..^5], lines);
             Assert.Contains("ended 1", lines);
             Assert.Contains("escapes 1", lines);
+            // Two Escapes in one go and two Enters in one go: each goes down in a frame of its own.
+            Assert.Contains("escape frames 2", lines);
+            Assert.Contains("enter frames 2", lines);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
