@@ -53,6 +53,7 @@ internal static class WindowChild
     private static readonly Dictionary<string, Func<string, Action<SceneManager>>> ScenesWith = new()
     {
         ["resize"] = ResizeWindowScene.For,
+        ["bars"] = LetterboxBarsWindowScene.For,
     };
 
     /// <summary>The picture's path given to the child: scenes that take several pictures write them beside it.</summary>
