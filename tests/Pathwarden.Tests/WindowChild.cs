@@ -47,6 +47,7 @@ internal static class WindowChild
         ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
         ["quick-input"] = QuickInputWindowScene.Build,
+        ["word-gaps"] = WordGapsWindowScene.Build,
     };
 
     /// <summary>Scenes that take a parameter, named <c>scene:parameter</c>.</summary>
