@@ -28,8 +28,8 @@ namespace Pathwarden.Tests.Platform;
 /// </summary>
 internal sealed class LetterboxBarsWindowScene : Component
 {
-    /// <summary>Frames after the resize before the first picture: the window takes a frame or two to change.</summary>
-    private const int SettleFrames = 8;
+    /// <summary>Frames the window must have had its new size before the first picture.</summary>
+    private const int SettledFrames = 2;
     /// <summary>Pictures of each phase of the game scene, and frames at least between two of them.</summary>
     private const int ShotsPerPhase = 4, FramesBetweenShots = 9;
     /// <summary>Frames at least between two pictures of the intro (5 s of its timeline).</summary>
@@ -41,7 +41,7 @@ internal sealed class LetterboxBarsWindowScene : Component
     private readonly bool intro;
     private readonly int width, height;
     private readonly List<string> crossing = new();
-    private int frame, lastShot = int.MinValue / 2, shot, phaseShots, phaseStart;
+    private int frame, settled, lastShot = int.MinValue / 2, shot, phaseShots, phaseStart;
     private bool dimmed;
 
     private LetterboxBarsWindowScene(bool intro, int width, int height)
@@ -104,7 +104,9 @@ internal sealed class LetterboxBarsWindowScene : Component
             Raylib.SetWindowSize(width, height);
             if (!intro && !SideBars) ZoomAllTheWayIn();
         }
-        if (frame < SettleFrames) return;
+        // The window takes its new size when the display has answered, a frame or more later.
+        settled = Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height ? settled + 1 : 0;
+        if (settled < SettledFrames) return;
         if (intro ? IntroOver() : GameOver()) { Engine.Loop.Quit(); return; }
 
         crossing.Clear();

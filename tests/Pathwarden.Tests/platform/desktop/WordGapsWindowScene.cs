@@ -10,7 +10,8 @@ namespace Pathwarden.Tests.Platform;
 /// Lines of words on black in a window resized to each of <see cref="Sizes"/> in turn, pictured at
 /// each: the terms dialog's words, one line per text at the interface's three smallest font sizes,
 /// each word in pure red or pure green by turns, so that the pixels tell which word a column
-/// belongs to. The pictures are <c>words-INDEX.png</c> beside the window child's picture.
+/// belongs to. The pictures are <c>words-INDEX.png</c> beside the window child's picture; the scene
+/// ends after the last.
 /// </summary>
 internal sealed class WordGapsWindowScene : Component
 {
@@ -33,12 +34,14 @@ internal sealed class WordGapsWindowScene : Component
 
     public const float Left = 40f, Top = 60f, LineHeight = 90f, LineWidth = 1000f;
 
-    private const int FirstResizeFrame = 3, FramesPerSize = 5;
+    /// <summary>Frames the window must have had its new size before its picture.</summary>
+    private const int SettledFrames = 2;
 
-    private int frame;
+    private int frame, index, settled;
+    private bool asked;
 
-    /// <summary>Frames the child runs: every size, and a frame for its picture.</summary>
-    public static int Frames => FirstResizeFrame + FramesPerSize * Sizes.Length + 2;
+    /// <summary>Frames the child may run: far more than the sizes need, since the scene ends itself after the last picture.</summary>
+    public const int Frames = 900;
 
     /// <summary>The canvas rectangle of line <paramref name="line"/> at font size <paramref name="size"/> (indices of the tables).</summary>
     public static UiRect Rect(int size, int line) =>
@@ -72,12 +75,30 @@ internal sealed class WordGapsWindowScene : Component
     protected internal override void Update(float dt)
     {
         frame++;
-        if (frame == 1) Raylib.SetWindowPosition(0, 0);
-        int at = frame - FirstResizeFrame;
-        if (at < 0) return;
-        int index = at / FramesPerSize, step = at % FramesPerSize;
-        if (index >= Sizes.Length) return;
-        if (step == 0) Raylib.SetWindowSize(Sizes[index].Width, Sizes[index].Height);
-        else if (step == FramesPerSize - 1) Engine.Loop.CaptureScreenshot(Picture(Path.GetDirectoryName(WindowChild.Picture)!, index));
+        if (frame == 1)
+        {
+            // Without a window manager the window stays where it is put; at the corner it fits the screen.
+            Raylib.SetWindowPosition(0, 0);
+            return;
+        }
+        if (index >= Sizes.Length)
+        {
+            Engine.Loop.Quit();
+            return;
+        }
+        var (width, height) = Sizes[index];
+        if (!asked)
+        {
+            Raylib.SetWindowSize(width, height);
+            asked = true;
+            settled = 0;
+            return;
+        }
+        // The window takes its new size when the display has answered, a frame or more later.
+        settled = Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height ? settled + 1 : 0;
+        if (settled < SettledFrames) return;
+        Engine.Loop.CaptureScreenshot(Picture(Path.GetDirectoryName(WindowChild.Picture)!, index));
+        index++;
+        asked = false;
     }
 }

@@ -33,6 +33,11 @@ public class WordGapsWindowTests
             {
                 var (width, height) = WordGapsWindowScene.Sizes[i];
                 string picture = WordGapsWindowScene.Picture(dir, i);
+                if (!File.Exists(picture))
+                {
+                    failures.Add(width + "x" + height + ": no picture (the window did not take the size)");
+                    continue;
+                }
                 if (!string.IsNullOrEmpty(keep)) File.Copy(picture, Path.Combine(keep, "words-" + width + "x" + height + ".png"), overwrite: true);
                 var png = StartupPng.Read(File.ReadAllBytes(picture));
                 if ((png.Width, png.Height) != (width, height))
