@@ -6,11 +6,12 @@ namespace Pathwarden.Desktop;
 
 public sealed partial class WidgetRenderer
 {
-    private int[] codepointBuffer = new int[256];
-
     /// <summary>
-    /// Lines come from the text's cached layout (canvas pixels); each is placed again here with
-    /// the advances of the font drawn, so runs of different styles join without gaps.
+    /// Lines and their segments come from the text's cached layout (canvas pixels, measured by the
+    /// interface's measurer); every glyph is put where that measure places it, scaled to window
+    /// pixels and rounded to a whole pixel on its own. Raylib's own run drawing would step each
+    /// glyph by its advance rounded down to whole pixels of the size drawn: a few pixels high, a
+    /// space then shrinks to a pixel that the glyph before it covers, and the words run together.
     /// </summary>
     private void DrawText(Text text, UiRect rect, float alpha, UiRect clip)
     {
@@ -30,29 +31,14 @@ public sealed partial class WidgetRenderer
             float y = top + i * lineHeight;
             if (y + lineHeight < clipTop || y > clipBottom) continue;
             var line = lines[i];
-            float x = LineStart(text.HorizontalAlign, r, LineWidth(layout, line, px));
+            float start = LineStart(text.HorizontalAlign, r, line.Width * box.Scale);
             for (int s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
             {
                 var seg = segments[s];
-                var font = fonts.Get(px, seg.Bold);
-                var chars = layout.Plain.AsSpan(seg.Start, seg.Length);
                 var color = seg.Color is { } own ? own.WithAlpha(own.A * text.Color.A) : text.Color;
-                DrawChars(font, chars, x, y + glyphTop, color.ToRaylib(alpha));
-                x += font.Measure(chars);
+                DrawGlyphs(fonts.Get(px, seg.Bold), layout, seg, start + seg.X * box.Scale, MathF.Round(y + glyphTop), color.ToRaylib(alpha));
             }
         }
-    }
-
-    private float LineWidth(TextLayout layout, TextLine line, int px)
-    {
-        float w = 0f;
-        var segments = layout.Segments;
-        for (int s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
-        {
-            var seg = segments[s];
-            w += fonts.Get(px, seg.Bold).Measure(layout.Plain.AsSpan(seg.Start, seg.Length));
-        }
-        return w;
     }
 
     private static float FirstLineTop(VerticalAlign align, Rectangle r, float height) =>
@@ -61,23 +47,21 @@ public sealed partial class WidgetRenderer
     private static float LineStart(HorizontalAlign align, Rectangle r, float width) =>
         TextAlignment.LineStart(align, r.X, r.Width, width);
 
-    private unsafe void DrawChars(LoadedFont font, ReadOnlySpan<char> chars, float x, float y, Raylib_cs.Color color)
+    /// <summary>One segment's glyphs from window x <paramref name="x"/>, each advanced as the layout measured it.</summary>
+    private void DrawGlyphs(LoadedFont font, TextLayout layout, TextSegment seg, float x, float y, Raylib_cs.Color color)
     {
         if (color.A == 0) return;
-        if (codepointBuffer.Length < chars.Length) codepointBuffer = new int[Math.Max(chars.Length, codepointBuffer.Length * 2)];
-        int n = 0;
+        var measurer = UiSystem.TextMeasurer;
+        var chars = layout.Plain.AsSpan(seg.Start, seg.Length);
         for (int i = 0; i < chars.Length; i++)
         {
-            char c = chars[i];
-            if (char.IsHighSurrogate(c) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
-            {
-                codepointBuffer[n++] = char.ConvertToUtf32(c, chars[i + 1]);
-                i++;
-            }
-            else codepointBuffer[n++] = c;
+            int n = char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]) ? 2 : 1;
+            int codepoint = n == 2 ? char.ConvertToUtf32(chars[i], chars[i + 1]) : chars[i];
+            if (codepoint != ' ' && codepoint != '\t')
+                Raylib.DrawTextCodepoint(font.Font, codepoint, new Vector2(MathF.Round(x), y), font.DrawSize, color);
+            x += measurer.Measure(chars.Slice(i, n), layout.FontSize, seg.Bold) * box.Scale;
+            i += n - 1;
         }
-        fixed (int* p = codepointBuffer)
-            Raylib.DrawTextCodepoints(font.Font, p, n, new Vector2(MathF.Round(x), MathF.Round(y)), font.DrawSize, 0f, color);
     }
 
     /// <summary>A blinking bar after the last character of a focused input field.</summary>
@@ -92,7 +76,7 @@ public sealed partial class WidgetRenderer
         var r = ToWindow(rect);
         float lineHeight = layout.LineHeight * box.Scale;
         int lineCount = Math.Max(1, layout.Lines.Count);
-        float width = layout.Lines.Count > 0 && layout.Plain.Length > 0 ? LineWidth(layout, layout.Lines[^1], px) : 0f;
+        float width = layout.Lines.Count > 0 && layout.Plain.Length > 0 ? layout.Lines[^1].Width * box.Scale : 0f;
         float x = LineStart(label.HorizontalAlign, r, width) + width;
         float y = FirstLineTop(label.VerticalAlign, r, lineHeight * lineCount) + (lineCount - 1) * lineHeight + (lineHeight - px) * 0.5f;
         Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Max(2f, 3f * box.Scale), px), label.Color.ToRaylib(alpha));

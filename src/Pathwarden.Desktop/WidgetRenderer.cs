@@ -8,6 +8,8 @@ namespace Pathwarden.Desktop;
 /// Draws the widget trees in 2D over the world: canvases in sort order, each tree in order
 /// (a parent before its children). Skips hidden subtrees, fully transparent ones and widgets
 /// outside the visible area; clipping widgets (scroll views, input fields) scissor their children.
+/// Every pass is cut to the canvas's pixels in the window: a widget that reaches past the canvas
+/// (a health bar over an enemy walking in, the intro's zoomed stage) leaves the bars as they are.
 /// Works in window pixels through the letterbox, so text is drawn at its real pixel size.
 /// </summary>
 public sealed partial class WidgetRenderer
@@ -25,13 +27,15 @@ public sealed partial class WidgetRenderer
     {
         box = letterbox;
         scissorOn = false;
+        SetScissor(Canvas.ReferenceRect);
         var canvases = UiSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled) DrawWidget(canvas.Root, Canvas.ReferenceRect, Canvas.ReferenceRect, 1f);
         }
-        if (scissorOn) Raylib.EndScissorMode();
+        Raylib.EndScissorMode();
+        scissorOn = false;
     }
 
     private void DrawWidget(Widget w, UiRect parentRect, UiRect clip, float parentAlpha)
@@ -63,18 +67,16 @@ public sealed partial class WidgetRenderer
         if (w.ClipsChildren) SetScissor(clip);
     }
 
-    /// <summary>Clips to a canvas rectangle; the whole canvas means no clipping.</summary>
+    /// <summary>
+    /// Clips to a canvas rectangle, in whole window pixels, never past the canvas's own pixels
+    /// (a rectangle's edges rounded outwards would otherwise reach a pixel into a bar).
+    /// </summary>
     private void SetScissor(UiRect clip)
     {
-        if (clip == Canvas.ReferenceRect)
-        {
-            if (scissorOn) Raylib.EndScissorMode();
-            scissorOn = false;
-            return;
-        }
         if (scissorOn && clip == scissor) return;
-        int x0 = (int)MathF.Floor(box.WindowX(clip.X)), y0 = (int)MathF.Floor(box.WindowY(clip.Y));
-        int x1 = (int)MathF.Ceiling(box.WindowX(clip.Right)), y1 = (int)MathF.Ceiling(box.WindowY(clip.Bottom));
+        int left = box.OffsetX, top = box.OffsetY, right = box.OffsetX + box.Width, bottom = box.OffsetY + box.Height;
+        int x0 = Math.Max(left, (int)MathF.Floor(box.WindowX(clip.X))), y0 = Math.Max(top, (int)MathF.Floor(box.WindowY(clip.Y)));
+        int x1 = Math.Min(right, (int)MathF.Ceiling(box.WindowX(clip.Right))), y1 = Math.Min(bottom, (int)MathF.Ceiling(box.WindowY(clip.Bottom)));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         scissor = clip;
         scissorOn = true;

@@ -47,12 +47,14 @@ internal static class WindowChild
         ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
         ["quick-input"] = QuickInputWindowScene.Build,
+        ["word-gaps"] = WordGapsWindowScene.Build,
     };
 
     /// <summary>Scenes that take a parameter, named <c>scene:parameter</c>.</summary>
     private static readonly Dictionary<string, Func<string, Action<SceneManager>>> ScenesWith = new()
     {
         ["resize"] = ResizeWindowScene.For,
+        ["bars"] = LetterboxBarsWindowScene.For,
     };
 
     /// <summary>The picture's path given to the child: scenes that take several pictures write them beside it.</summary>
