@@ -12,7 +12,8 @@ namespace Pathwarden.Desktop;
 /// time (at most <see cref="MaxFrameTime"/>, or the game's <see cref="GameLoop.FixedFrameTime"/>),
 /// draws the world and then the interface over it, and writes the picture the game asked for.
 /// Closing the window, or a quit signal (<see cref="QuitSignals"/>), runs the quit hook; minimising
-/// it or losing focus pauses the application. While the window is minimised the game is neither
+/// it or losing focus pauses the application (a minimise after a lost focus pauses it again, so
+/// that the play in between is saved too). While the window is minimised the game is neither
 /// stepped nor drawn (the time away is paid on return, as after a closed game): the loop only
 /// reads the window's events a few times a second, so that a close request or a signal still
 /// quits at once.
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private bool everFocused;
     private bool paused;
+    private bool minimised;
     private int frameRate;
     private FrameMeter? meter;
     private FrameStress? stress;
@@ -235,11 +237,18 @@ public sealed class DesktopHost : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         everFocused |= focused;
+        bool wasMinimised = minimised;
+        minimised = Raylib.IsWindowMinimized();
         // Without a window manager (a virtual display) focus may never come; that is not a pause.
-        bool now = Raylib.IsWindowMinimized() || (everFocused && !focused);
-        if (now == paused) return;
-        paused = now;
-        Engine.Loop.SetApplicationPaused(now);
+        bool now = minimised || (everFocused && !focused);
+        if (now != paused)
+        {
+            paused = now;
+            Engine.Loop.SetApplicationPaused(now);
+        }
+        // Paused already by a lost focus, the game played on in sight: going down it is sent to
+        // the background again, which saves that play before the loop stops stepping the game.
+        else if (minimised && !wasMinimised) Engine.Loop.SetApplicationPaused(true);
     }
 
     private void SetFrameRate(int fps)
