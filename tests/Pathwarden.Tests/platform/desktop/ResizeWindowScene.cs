@@ -15,13 +15,17 @@ namespace Pathwarden.Tests.Platform;
 /// the letterbox puts it in the window, and the child writes whether it paid; the dialog is shown
 /// again for the closing picture. Written lines: <c>collect x y w h</c> (the button's rectangle in
 /// canvas pixels) and <c>collected yes|no</c>.
+/// Two more pictures show the world alone (every canvas of the interface off for that frame),
+/// beside the closing one: <see cref="FirstWorldPicture"/> in the window's first size, before any
+/// resize, and <see cref="LastWorldPicture"/> in the last size of the list.
 /// </summary>
 internal sealed class ResizeWindowScene : Component
 {
-    private const int FirstResizeFrame = 3, FramesPerSize = 4;
+    private const int FirstWorldFrame = 2, FirstResizeFrame = 3, FramesPerSize = 4;
     private const int OfflineSeconds = 3600;
 
     private readonly (int Width, int Height)[] sizes;
+    private readonly List<Canvas> hidden = new();
     private FakeX11Input? x11;
     private int frame;
     private double goldBefore;
@@ -35,6 +39,12 @@ internal sealed class ResizeWindowScene : Component
     public static Action<SceneManager> For(string sizesText) => scenes => Build(scenes, Parse(sizesText));
 
     private static int TapFrame(int sizeCount) => FirstResizeFrame + FramesPerSize * sizeCount + 2;
+
+    /// <summary>The world alone in the window's first size, beside <paramref name="picture"/>.</summary>
+    public static string FirstWorldPicture(string picture) => Path.ChangeExtension(picture, ".world-first.png");
+
+    /// <summary>The world alone in the last size, beside <paramref name="picture"/>.</summary>
+    public static string LastWorldPicture(string picture) => Path.ChangeExtension(picture, ".world-last.png");
 
     private static (int, int)[] Parse(string text) =>
         text.Split(',').Select(size =>
@@ -68,6 +78,11 @@ internal sealed class ResizeWindowScene : Component
             if (frame == FirstResizeFrame + FramesPerSize * i) Raylib.SetWindowSize(sizes[i].Width, sizes[i].Height);
 
         int tap = TapFrame(sizes.Length);
+        // The interface comes back in the frame after a picture of the world alone.
+        ShowInterface();
+        if (frame == FirstWorldFrame) TakeWorldPicture(FirstWorldPicture(WindowChild.Picture));
+        else if (frame == tap - 1) TakeWorldPicture(LastWorldPicture(WindowChild.Picture));
+
         if (frame == tap)
         {
             goldBefore = GameManager.Instance.resGoldD;
@@ -88,5 +103,20 @@ internal sealed class ResizeWindowScene : Component
             Console.WriteLine("collected " + (paid ? "yes" : "no"));
             UIManager.Instance.doOfflineGold(OfflineSeconds);
         }
+    }
+
+    /// <summary>This frame's picture, with every canvas of the interface off: the world alone.</summary>
+    private void TakeWorldPicture(string path)
+    {
+        var canvases = UiSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++) hidden.Add(canvases[i]);
+        foreach (var canvas in hidden) canvas.Enabled = false;
+        Engine.Loop.CaptureScreenshot(path);
+    }
+
+    private void ShowInterface()
+    {
+        foreach (var canvas in hidden) canvas.Enabled = true;
+        hidden.Clear();
     }
 }
