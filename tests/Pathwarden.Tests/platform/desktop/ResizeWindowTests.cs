@@ -58,7 +58,8 @@ public class ResizeWindowTests
                 File.Copy(ResizeWindowScene.LastWorldPicture(shot), Path.Combine(keep, "resize-" + name + ".world-last.png"), overwrite: true);
             }
             string last = sizes.Split(',')[^1];
-            return [.. CheckPicture(name, last, StartupPng.Read(File.ReadAllBytes(shot)), result.Output),
+            var missed = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("no ", StringComparison.Ordinal));
+            return [.. missed.Select(l => name + ": the window never took its " + l[3..]), .. CheckPicture(name, last, StartupPng.Read(File.ReadAllBytes(shot)), result.Output),
                 .. CheckWorld(name, last, StartupPng.Read(File.ReadAllBytes(ResizeWindowScene.FirstWorldPicture(shot))),
                     StartupPng.Read(File.ReadAllBytes(ResizeWindowScene.LastWorldPicture(shot))))];
         }
