@@ -12,8 +12,7 @@ namespace Pathwarden.Desktop;
 /// time (at most <see cref="MaxFrameTime"/>, or the game's <see cref="GameLoop.FixedFrameTime"/>),
 /// draws the world and then the interface over it, and writes the picture the game asked for.
 /// Closing the window, or a quit signal (<see cref="QuitSignals"/>), runs the quit hook; minimising
-/// it or losing focus pauses the application (a minimise after a lost focus pauses it again, so
-/// that the play in between is saved too). While the window is minimised the game is neither
+/// it or losing focus pauses the application. While the window is minimised the game is neither
 /// stepped nor drawn (the time away is paid on return, as after a closed game): the loop only
 /// reads the window's events a few times a second, so that a close request or a signal still
 /// quits at once.
