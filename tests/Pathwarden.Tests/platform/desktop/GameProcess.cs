@@ -154,8 +154,8 @@ internal sealed class GameProcess : IDisposable
         catch (IOException) { return false; }
         foreach (var thread in threads)
         {
-            // A thread that ended meanwhile has nothing to stop.
-            if (Stat(thread) is { } stat && stat.State is not ('T' or 't')) return false;
+            // A thread that ended (gone, or dead and not yet reaped) has nothing to stop.
+            if (Stat(thread) is { } stat && stat.State is not ('T' or 't' or 'Z' or 'X')) return false;
         }
         return threads.Length > 0;
     }
