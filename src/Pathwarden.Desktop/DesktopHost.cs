@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private bool everFocused;
     private bool paused;
+    private bool minimised;
     private int frameRate;
     private FrameMeter? meter;
     private FrameStress? stress;
@@ -235,11 +236,18 @@ public sealed class DesktopHost : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         everFocused |= focused;
+        bool wasMinimised = minimised;
+        minimised = Raylib.IsWindowMinimized();
         // Without a window manager (a virtual display) focus may never come; that is not a pause.
-        bool now = Raylib.IsWindowMinimized() || (everFocused && !focused);
-        if (now == paused) return;
-        paused = now;
-        Engine.Loop.SetApplicationPaused(now);
+        bool now = minimised || (everFocused && !focused);
+        if (now != paused)
+        {
+            paused = now;
+            Engine.Loop.SetApplicationPaused(now);
+        }
+        // Paused already by a lost focus, the game played on in sight: going down it is sent to
+        // the background again, which saves that play before the loop stops stepping the game.
+        else if (minimised && !wasMinimised) Engine.Loop.SetApplicationPaused(true);
     }
 
     private void SetFrameRate(int fps)

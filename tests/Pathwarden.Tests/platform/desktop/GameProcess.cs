@@ -11,6 +11,9 @@ namespace Pathwarden.Tests.Platform;
 /// of the util-linux <c>script</c> program: killing <c>script</c> closes the terminal's other end,
 /// and the system then hangs the program up as when a terminal window is closed. Its log lines
 /// are collected as they come, so that a test can wait for one. Disposing kills what still runs.
+/// The program starts as a terminal's shell starts it, with every signal at its default: whoever
+/// started the tests may have ignored some (a script's <c>./test.sh &amp;</c> ignores SIGINT, nohup
+/// SIGHUP), and an ignored signal is inherited through every start, the runtime's own included.
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
@@ -20,14 +23,20 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Bound on every wait for the program: its start, a log line, its end.</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(120);
 
+    /// <summary>coreutils' env with every signal put back to its default, then the program.</summary>
+    private const string DefaultSignals = "--default-signal";
+
     // The terminal's command is fixed text; the paths reach it as variables, never as shell words.
     private const string TerminalCommand =
-        "echo $$ >\"$PATHWARDEN_TEST_PID\"; exec \"$PATHWARDEN_TEST_DOTNET\" \"$PATHWARDEN_TEST_DLL\" --data-dir \"$PATHWARDEN_TEST_DATA\"";
+        "echo $$ >\"$PATHWARDEN_TEST_PID\"; exec env " + DefaultSignals
+        + " \"$PATHWARDEN_TEST_DOTNET\" \"$PATHWARDEN_TEST_DLL\" --data-dir \"$PATHWARDEN_TEST_DATA\"";
 
     private readonly Process process;
     private readonly bool inTerminal;
     private readonly List<string> lines = new();
     private bool terminalClosed;
+    /// <summary>The program's start in the system's clock ticks: a later process given the same id has another.</summary>
+    private long startTicks;
 
     private GameProcess(Process process, bool inTerminal)
     {
@@ -44,7 +53,7 @@ internal sealed class GameProcess : IDisposable
         string dll = DesktopProgram.DllPath;
         Assert.True(File.Exists(dll), "the desktop program is not built at " + dll);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(inTerminal ? "script" : dotnet)
+        var start = new ProcessStartInfo(inTerminal ? "script" : "env")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -64,7 +73,7 @@ internal sealed class GameProcess : IDisposable
         }
         else
         {
-            foreach (var a in new[] { dll, "--data-dir", dataDirectory }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { DefaultSignals, dotnet, dll, "--data-dir", dataDirectory }) start.ArgumentList.Add(a);
         }
 
         var game = new GameProcess(Process.Start(start)!, inTerminal);
@@ -84,6 +93,10 @@ internal sealed class GameProcess : IDisposable
             Assert.False(game.process.HasExited, "the terminal ended at once: " + game.Log);
             game.Id = int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture);
             File.Delete(pidFile);
+            // The terminal's shell, which becomes the program, lives at least as long as the terminal.
+            var stat = Stat(game.Id);
+            Assert.True(stat is not null && !game.process.HasExited, "the program in the terminal ended at once: " + game.Log);
+            game.startTicks = stat.Value.StartTicks;
             return game;
         }
         catch
@@ -113,8 +126,39 @@ internal sealed class GameProcess : IDisposable
         Assert.True(Seen(), "the program ended before it wrote \"" + text + "\":\n" + Log);
     }
 
-    public void Signal(int signal) =>
-        Assert.True(kill(Id, signal) == 0, "kill " + signal + " " + Id + ": " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+    /// <summary>Sends <paramref name="signal"/> to the program, which must still run (its id may be another process's once it ended).</summary>
+    public void Signal(int signal)
+    {
+        Assert.True(Runs(), string.Create(CultureInfo.InvariantCulture, $"the program ended before signal {signal}:\n{Log}"));
+        Assert.True(kill(Id, signal) == 0, string.Create(CultureInfo.InvariantCulture,
+            $"kill {signal} {Id}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}"));
+    }
+
+    /// <summary>
+    /// Stops the program (SIGSTOP) and returns once every thread of it is stopped: a signal is only
+    /// sent when kill returns, and a thread inside a system call (a file's write) finishes it first.
+    /// </summary>
+    public void Stop()
+    {
+        Signal(SigStop);
+        Assert.True(Until(AllThreadsStopped), "the program's threads did not all stop");
+    }
+
+    /// <summary>Lets a stopped program go on (SIGCONT).</summary>
+    public void Continue() => Signal(SigCont);
+
+    private bool AllThreadsStopped()
+    {
+        string[] threads;
+        try { threads = Directory.GetDirectories("/proc/" + Id.ToString(CultureInfo.InvariantCulture) + "/task"); }
+        catch (IOException) { return false; }
+        foreach (var thread in threads)
+        {
+            // A thread that ended (gone, or dead and not yet reaped) has nothing to stop.
+            if (Stat(thread) is { } stat && stat.State is not ('T' or 't' or 'Z' or 'X')) return false;
+        }
+        return threads.Length > 0;
+    }
 
     /// <summary>Closes the terminal the program runs in.</summary>
     public void CloseTerminal()
@@ -143,13 +187,21 @@ internal sealed class GameProcess : IDisposable
     public bool Runs()
     {
         if (!inTerminal) return !process.HasExited;
-        try
-        {
-            string stat = File.ReadAllText("/proc/" + Id.ToString(CultureInfo.InvariantCulture) + "/stat");
-            // The state follows the command's closing parenthesis: Z for a process that ended.
-            return !stat[(stat.LastIndexOf(')') + 2)..].StartsWith('Z');
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        // Reaped by another, the id may soon be a new process's: that one has another start.
+        return Stat(Id) is { } stat && stat.StartTicks == startTicks && stat.State != 'Z';
+    }
+
+    private static (char State, long StartTicks)? Stat(int id) => Stat("/proc/" + id.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The state and the start of the process or thread at <paramref name="procPath"/>; null when it is gone.</summary>
+    private static (char State, long StartTicks)? Stat(string procPath)
+    {
+        string stat;
+        try { stat = File.ReadAllText(Path.Combine(procPath, "stat")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // After the command's closing parenthesis: the state (field 3), ..., the start time (field 22).
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (fields[0][0], long.Parse(fields[19], CultureInfo.InvariantCulture));
     }
 
     /// <summary>Polls <paramref name="done"/> every 50 ms until it holds; false past <see cref="Bound"/>.</summary>

@@ -8,8 +8,9 @@ namespace Pathwarden.Tests.Platform;
 
 /// <summary>
 /// One running game per data directory: a second start there says the game is already running
-/// and ends without touching anything in the directory, while the first plays on and quits with
-/// its save; a copy that was killed leaves no lock behind for the next start.
+/// and ends without touching anything in the directory, not even a damaged record (which a start
+/// that read it would set aside, putting the backup back), while the first plays on and quits
+/// with its save; a copy that was killed leaves no lock behind for the next start.
 /// </summary>
 public class OneGamePerDataDirectoryTests
 {
@@ -22,15 +23,22 @@ public class OneGamePerDataDirectoryTests
         {
             first.WaitForLine("offline time = ");
             // The first copy holds still meanwhile, so that only the second could change the directory.
-            first.Signal(GameProcess.SigStop);
+            first.Stop();
+            // Cut short, as a copy or a disk that ran out of room would leave it.
+            string record = Path.Combine(saved.Data, Preferences.FileName);
+            byte[] whole = File.ReadAllBytes(record);
+            File.WriteAllBytes(record, whole[..(whole.Length / 2)]);
             var before = Snapshot(saved.Data);
             var second = DesktopProgram.Run(["--data-dir", saved.Data, "--frames", "60"]);
             var after = Snapshot(saved.Data);
-            first.Signal(GameProcess.SigCont);
+            // The first copy's own record back, for its own save.
+            File.WriteAllBytes(record, whole);
+            first.Continue();
 
             Assert.True(second.ExitCode == Program.AlreadyRunningExitCode, "exit code " + second.ExitCode + ":\n" + second.Errors);
             Assert.Contains("the game is already running on " + saved.Data, second.Errors, StringComparison.Ordinal);
-            Assert.Equal(before, after);
+            Assert.True(before.SequenceEqual(after), "the refused start changed the directory:\nbefore\n" + string.Join("\n", before)
+                + "\nafter\n" + string.Join("\n", after));
 
             // The first copy plays on, and its quit saves that play.
             Thread.Sleep(TimeSpan.FromSeconds(5));

@@ -8,26 +8,28 @@ namespace Pathwarden.Tests.Platform;
 /// The game ended from outside quits as its own quit does: Ctrl+C (SIGINT), a kill or shutdown
 /// (SIGTERM), its terminal closed (SIGHUP, and its log lines can no longer be written), a logout
 /// (SIGTERM and SIGHUP together). The record on disk then holds the play since the last save, the
-/// backend service was stopped (its database closed) and the exit code names the signal.
+/// backend service was stopped (its database closed) and the exit code names the signal: the
+/// first to arrive, of two sent at once (the system may hand them over in either order).
 /// </summary>
 public class QuitSignalTests
 {
     /// <summary>Seconds the game plays before it is ended: the play that must not be lost.</summary>
     private const int PlaySeconds = 5;
 
-    public static TheoryData<string, int?> Endings => new()
+    /// <summary>Each ending with the exit codes it may end with; none where the code cannot be read.</summary>
+    public static TheoryData<string, int[]> Endings => new()
     {
-        { "SIGINT", 128 + GameProcess.SigInt },
-        { "SIGTERM", 128 + GameProcess.SigTerm },
+        { "SIGINT", [128 + GameProcess.SigInt] },
+        { "SIGTERM", [128 + GameProcess.SigTerm] },
         // The program's parent is gone with its terminal, so its code is not there to read.
-        { "its terminal closed", null },
-        { "SIGTERM and SIGHUP at once", 128 + GameProcess.SigTerm },
+        { "its terminal closed", [] },
+        { "SIGTERM and SIGHUP at once", [128 + GameProcess.SigTerm, 128 + GameProcess.SigHup] },
     };
 
     [WindowTheory]
     [Trait("Category", "Window")]
     [MemberData(nameof(Endings))]
-    public void TheSignalQuitsWithTheSaveAndTheServiceStopped(string ending, int? exitCode)
+    public void TheSignalQuitsWithTheSaveAndTheServiceStopped(string ending, int[] exitCodes)
     {
         using var saved = new SavedGameDirectory("signal");
         bool terminal = ending == "its terminal closed";
@@ -49,7 +51,9 @@ public class QuitSignalTests
         }
 
         Assert.True(game.WaitForEnd(out int? code), "the game still runs after " + ending + ":\n" + game.Log);
-        if (exitCode is not null) Assert.Equal(exitCode, code);
+        if (exitCodes.Length > 0)
+            Assert.True(code is int c && exitCodes.Contains(c), string.Create(CultureInfo.InvariantCulture,
+                $"exit code {code} after {ending}, not one of {string.Join(", ", exitCodes)}"));
         int after = saved.PlayTimeOnDisk;
         Assert.True(after > before, "the record on disk lost the play: " + before.ToString(CultureInfo.InvariantCulture)
             + " s played before " + ending + ", " + after.ToString(CultureInfo.InvariantCulture) + " s after:\n" + game.Log);

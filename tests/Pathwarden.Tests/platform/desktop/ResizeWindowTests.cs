@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pathwarden.Desktop;
+using Pathwarden.Platform;
 using Pathwarden.Tests.Scenes;
 using Xunit;
 
@@ -7,13 +8,16 @@ namespace Pathwarden.Tests.Platform;
 
 /// <summary>
 /// The game scene in a window resized while it runs (see <see cref="ResizeWindowScene"/>): at
-/// each size the canvas is letterboxed into the whole window, the welcome-back dialog's Collect is
-/// drawn where the letterbox puts it, and a tap there pays.
+/// each size the canvas is letterboxed into the whole window, the world fills the canvas from its
+/// top to its bottom as in the window's first size, the welcome-back dialog's Collect is drawn
+/// where the letterbox puts it, and a tap there pays.
 /// </summary>
 public class ResizeWindowTests
 {
     private static readonly (int R, int G, int B) Bars = (12, 12, 16);
     private static readonly (int R, int G, int B) CollectFace = (33, 107, 56);
+    /// <summary>Canvas pixels between two points where the world's pictures are compared.</summary>
+    private const float WorldStep = 24f;
 
     public static TheoryData<string, string> Sizes => new()
     {
@@ -47,8 +51,17 @@ public class ResizeWindowTests
             var result = DesktopProgram.RunTestScene("resize:" + sizes, shot, ResizeWindowScene.Frames(sizes.Split(',').Length));
             if (result.ExitCode != 0) return [name + ": exit code " + result.ExitCode + ": " + result.Errors];
             string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "resize-" + name + ".png"), overwrite: true);
-            return CheckPicture(name, sizes.Split(',')[^1], StartupPng.Read(File.ReadAllBytes(shot)), result.Output);
+            if (!string.IsNullOrEmpty(keep))
+            {
+                File.Copy(shot, Path.Combine(keep, "resize-" + name + ".png"), overwrite: true);
+                File.Copy(ResizeWindowScene.FirstWorldPicture(shot), Path.Combine(keep, "resize-" + name + ".world-first.png"), overwrite: true);
+                File.Copy(ResizeWindowScene.LastWorldPicture(shot), Path.Combine(keep, "resize-" + name + ".world-last.png"), overwrite: true);
+            }
+            string last = sizes.Split(',')[^1];
+            var missed = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("no ", StringComparison.Ordinal));
+            return [.. missed.Select(l => name + ": the window never took its " + l[3..]), .. CheckPicture(name, last, StartupPng.Read(File.ReadAllBytes(shot)), result.Output),
+                .. CheckWorld(name, last, StartupPng.Read(File.ReadAllBytes(ResizeWindowScene.FirstWorldPicture(shot))),
+                    StartupPng.Read(File.ReadAllBytes(ResizeWindowScene.LastWorldPicture(shot))))];
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -97,6 +110,42 @@ public class ResizeWindowTests
         }
         if (!output.Contains("collected yes", StringComparison.Ordinal)) failures.Add(name + ": the tap on Collect did not pay");
         return failures;
+    }
+
+    /// <summary>
+    /// The world alone is drawn over the whole canvas, from its top row to its bottom row and side
+    /// to side, as in the window's first size: the two pictures agree at points spread over the
+    /// canvas every <see cref="WorldStep"/> canvas pixels, its edge rows and columns among them. The
+    /// first size is never resized, so a viewport taken from a stale size is right there.
+    /// </summary>
+    private static List<string> CheckWorld(string name, string size, StartupPng first, StartupPng last)
+    {
+        var firstBox = Letterbox.Fit(first.Width, first.Height);
+        var lastBox = Letterbox.Fit(last.Width, last.Height);
+        int points = 0, differ = 0;
+        var rows = new SortedSet<int>();
+        foreach (float y in Samples(Canvas.ReferenceHeight))
+            foreach (float x in Samples(Canvas.ReferenceWidth))
+            {
+                points++;
+                var (ar, ag, ab) = first.At((int)firstBox.WindowX(x), (int)firstBox.WindowY(y));
+                var (br, bg, bb) = last.At((int)lastBox.WindowX(x), (int)lastBox.WindowY(y));
+                if (Math.Abs(ar - br) <= 24 && Math.Abs(ag - bg) <= 24 && Math.Abs(ab - bb) <= 24) continue;
+                differ++;
+                rows.Add((int)y);
+            }
+        // Shapes' edges fall on other pixels at another scale: a few points on them may differ.
+        if (differ <= points / 50) return [];
+        string where = string.Join(", ", rows.Take(12).Select(r => r.ToString(CultureInfo.InvariantCulture))) + (rows.Count > 12 ? ", ..." : "");
+        return [string.Create(CultureInfo.InvariantCulture, $"{name}: the world at {size} is not drawn where the canvas puts it: "
+            + $"{differ} of {points} points differ from the first size's picture, in canvas rows {where}")];
+    }
+
+    /// <summary>Canvas coordinates every <see cref="WorldStep"/> from the first pixel's centre, and the last pixel's centre.</summary>
+    private static IEnumerable<float> Samples(float length)
+    {
+        for (float at = 0.5f; at < length - 0.5f; at += WorldStep) yield return at;
+        yield return length - 0.5f;
     }
 
     /// <summary>Share of the pixels in [x0, x1) x [y0, y1) within 8 of <paramref name="color"/>; 1 for an empty area.</summary>
