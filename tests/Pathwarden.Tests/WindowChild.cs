@@ -47,6 +47,7 @@ internal static class WindowChild
         ["minigames-horde"] = Shell.MinigameWindowScene.Horde,
         ["minigames-challenge"] = Shell.MinigameWindowScene.Challenge,
         ["quick-input"] = QuickInputWindowScene.Build,
+        ["tap-jitter"] = TapJitterWindowScene.Build,
         ["word-gaps"] = WordGapsWindowScene.Build,
     };
 

@@ -6,7 +6,8 @@ namespace Pathwarden.Desktop;
 
 /// <summary>
 /// Reads Raylib's input once per frame and hands it to <see cref="Services.Input"/>: the left
-/// mouse button as the single touch, at its position in canvas pixels through the letterbox.
+/// mouse button as the single touch, at its position in canvas pixels through the letterbox, and
+/// the letterbox's scale to the interface, which measures a press's travel in window pixels.
 /// Every click is a tap, however short: the button's presses and releases come from
 /// <see cref="MouseButtonQueue"/>, one change of the button a frame, so a press and a release
 /// that fell between two frames make a tap at their points, down in one frame and up in the next
@@ -52,6 +53,8 @@ public sealed class RaylibInput
             at = Raylib.GetMousePosition();
         }
         var pointer = box.ToCanvas(WindowPixels(at, box));
+        // The travel that turns a press into a drag is measured in window pixels: the same letterbox.
+        UiSystem.CanvasPixelsPerWindowPixel = 1f / box.Scale;
         float wheel = Raylib.GetMouseWheelMove();
 
         int charCount = 0;

@@ -5,7 +5,9 @@ namespace Pathwarden.Platform;
 /// <summary>
 /// A horizontal bar showing a value between <see cref="MinValue"/> and <see cref="MaxValue"/> as a
 /// fill from the left. A draggable slider (made with <c>draggable: true</c>, or made interactable
-/// later) follows the pointer while pressed; a plain one is a progress bar and ignores the pointer.
+/// later) follows the pointer while pressed; a plain one is a progress bar and ignores the pointer:
+/// it is no hit for a ray while it is not interactable, so a press or drag on it goes to what lies
+/// beneath (the row's own tap, the list's scroll), whether that is its parent or a sibling under it.
 /// </summary>
 public class Slider : Widget
 {
@@ -16,7 +18,8 @@ public class Slider : Widget
     {
         RaycastTarget = true;
         Interactable = draggable;
-        Background = Add(new Image(new Color(0.15f, 0.15f, 0.18f)).Named("Background"));
+        // The slider's own rectangle is where it takes the pointer; its parts never do.
+        Background = Add(new Image(new Color(0.15f, 0.15f, 0.18f)) { RaycastTarget = false }.Named("Background"));
         Fill = Add(new Image(new Color(0.3f, 0.8f, 0.35f)).Named("Fill"));
         Fill.RaycastTarget = false;
         Handle = Add(new Image(Color.White) { Icon = Icon.Circle, Shown = draggable, RaycastTarget = false }.Named("Handle"));
@@ -47,8 +50,11 @@ public class Slider : Widget
 
     public void SetValueWithoutNotify(float v) => SetValue(v, notify: false);
 
-    protected internal override bool HandlesPress => true;
-    protected internal override bool HandlesDrag => true;
+    // The slider takes the pointer only while it would follow it. A widget put on the bar that
+    // takes rays hands its press on to the bar's parents then, as if the bar were not there.
+    protected internal override bool TakesRays => (RaycastTarget && IsInteractableInHierarchy) || BlocksInput;
+    protected internal override bool HandlesPress => IsInteractableInHierarchy;
+    protected internal override bool HandlesDrag => IsInteractableInHierarchy;
 
     protected internal override void OnPointerDown(Vector2 position) => FollowPointer(position);
     protected internal override void OnDrag(Vector2 position, Vector2 delta) => FollowPointer(position);

@@ -6,9 +6,10 @@ namespace Pathwarden.Platform;
 /// Once per frame, before any component updates: makes the frame's input current, then hands the
 /// press, drag, release, wheel and typing to the widgets. A click is a release over the widget
 /// that took the press, of a press that never travelled as far as the drag threshold from where it
-/// went down: a press that went further is a gesture (a swipe between the menu's pages, a drag of
-/// a scroll view beneath it), and the control it began on is cancelled then. A control that drags
-/// itself (a slider) keeps following such a press, but gets no click either.
+/// went down (as many window pixels at every window size): a press that went further is a gesture
+/// (a swipe between the menu's pages, a drag of a scroll view beneath it), and the control it
+/// began on is cancelled then. A control that drags itself (a slider) keeps following such a
+/// press, but gets no click either.
 /// </summary>
 public static partial class UiSystem
 {

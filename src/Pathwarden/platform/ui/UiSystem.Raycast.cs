@@ -5,7 +5,7 @@ namespace Pathwarden.Platform;
 /// <summary>
 /// Hit tests, top-down: the top canvas first, and within a canvas the last-drawn widget first
 /// (children before their parent, later siblings before earlier ones). A widget is hit when it is
-/// shown, takes rays (<see cref="Widget.RaycastTarget"/> or <see cref="Widget.BlocksInput"/>),
+/// shown, takes rays (<see cref="Widget.TakesRays"/>: a raycast target or an input blocker),
 /// and the point lies inside its rectangle and inside every clipping viewport above it.
 /// </summary>
 public static partial class UiSystem
@@ -61,7 +61,7 @@ public static partial class UiSystem
                 if (hit is not null) return hit;
             }
         }
-        if ((w.RaycastTarget || w.BlocksInput) && rect.Contains(point) && clip.Contains(point))
+        if (w.TakesRays && rect.Contains(point) && clip.Contains(point))
         {
             if (all is null) return w;
             all.Add(w);

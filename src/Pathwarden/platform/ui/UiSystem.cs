@@ -36,8 +36,26 @@ public static partial class UiSystem
     /// <summary>Bumped when the measurer changes, so cached text layouts are redone.</summary>
     internal static int MeasurerVersion { get; private set; }
 
-    /// <summary>Pointer travel (canvas pixels) before a press turns into a drag.</summary>
-    public static float DragThreshold { get; set; } = 20f;
+    /// <summary>
+    /// Pointer travel before a press turns into a drag, in window pixels: a click that moves a
+    /// little (a touchpad, a shaky hand) goes about as far in a small window as in a large one.
+    /// </summary>
+    public const float DragThresholdWindowPixels = 10f;
+
+    /// <summary>
+    /// Canvas pixels per window pixel without a window: the 540 x 960 window the game opens at,
+    /// in whose canvas pixels scripted input is given.
+    /// </summary>
+    public const float DefaultCanvasPixelsPerWindowPixel = 2f;
+
+    /// <summary>
+    /// How many canvas pixels one window pixel spans as the canvas is letterboxed into the window;
+    /// the desktop sets it each frame with the pointer's position.
+    /// </summary>
+    public static float CanvasPixelsPerWindowPixel { get; set; } = DefaultCanvasPixelsPerWindowPixel;
+
+    /// <summary>Pointer travel (canvas pixels) before a press turns into a drag, at the current window size.</summary>
+    public static float DragThreshold => DragThresholdWindowPixels * CanvasPixelsPerWindowPixel;
 
     internal static void Register(Canvas canvas)
     {
@@ -58,7 +76,7 @@ public static partial class UiSystem
         activations = 0;
         textMeasurer = new ApproximateTextMeasurer();
         MeasurerVersion++;
-        DragThreshold = 20f;
+        CanvasPixelsPerWindowPixel = DefaultCanvasPixelsPerWindowPixel;
         ClearPointer();
         ForgetPointerOwner();
         FocusedField = null;

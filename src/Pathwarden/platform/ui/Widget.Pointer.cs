@@ -13,6 +13,12 @@ public partial class Widget
     protected internal virtual bool HandlesPress => false;
     protected internal virtual bool HandlesDrag => false;
     protected internal virtual bool HandlesScroll => false;
+    /// <summary>
+    /// Whether a ray at the pointer can hit this widget now: it is a <see cref="RaycastTarget"/> or
+    /// <see cref="BlocksInput"/>. A control that ignores the pointer for the moment leaves it out,
+    /// so the press reaches whatever lies beneath.
+    /// </summary>
+    protected internal virtual bool TakesRays => RaycastTarget || BlocksInput;
     /// <summary>Children are drawn and hit only inside this widget's rectangle.</summary>
     public virtual bool ClipsChildren => false;
 

@@ -38,13 +38,14 @@ internal sealed class FakeX11Input : IDisposable
 
     /// <summary>
     /// Moves the pointer to the centre of <paramref name="canvasRect"/> (canvas pixels) where the
-    /// window shows it now: through the letterbox of its present size, from its place on the screen.
+    /// window shows it now: through the letterbox of its present size, from its place on the screen;
+    /// then <paramref name="offsetX"/> window pixels to the right of it.
     /// </summary>
-    public void MoveToCentreOf(UiRect canvasRect)
+    public void MoveToCentreOf(UiRect canvasRect, int offsetX = 0)
     {
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var window = Raylib.GetWindowPosition();
-        MoveTo((int)(window.X + box.WindowX(canvasRect.X + canvasRect.Width / 2f)),
+        MoveTo((int)(window.X + box.WindowX(canvasRect.X + canvasRect.Width / 2f)) + offsetX,
             (int)(window.Y + box.WindowY(canvasRect.Y + canvasRect.Height / 2f)));
     }
 
