@@ -10,8 +10,9 @@ namespace Pathwarden.Backend;
 /// Reads <see cref="BackendSettings"/>: defaults, then the JSON settings file (--settings or
 /// PATHWARDEN_SETTINGS; an object of setting names to values), then PATHWARDEN_* environment
 /// variables, then the command line, each overriding the one before. A setting named
-/// "MobileTitleId" is "--mobile-title-id" on the command line and PATHWARDEN_MOBILE_TITLE_ID in
-/// the environment. Secrets are refused on the command line, where the process list shows them.
+/// "MobileTitleId" is "--mobile-title-id" on the command line (its value after it, or after an
+/// "=": "--db=--x.db") and PATHWARDEN_MOBILE_TITLE_ID in the environment, where a variable set but
+/// empty is refused. Secrets are refused on the command line, where the process list shows them.
 /// </summary>
 public static class BackendSettingsLoader
 {
