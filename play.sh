@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Starts the game: ./play.sh [--edition mobile|web] [--data-dir DIR] [--backend URL]
-#                            [--screenshot FILE.png --frames N]
+#                            [--screenshot FILE.png --frames N] (./play.sh --help lists them all)
 # First installs the Debian packages the game needs at run time, where it can (as root, or
 # with sudo); otherwise it prints the apt-get command to run. The .NET SDK it cannot install.
 set -euo pipefail
 # The game runs in the caller's folder, so that a relative --data-dir, --screenshot or --report
 # is taken from there; only the build below works in the checkout (this script's folder).
-here=$(CDPATH= cd -- "$(dirname -- "$0")" && pwd)
+# Started through a symbolic link (~/bin/pathwarden), the checkout is where the link leads, not
+# the link's folder: readlink -f follows every link, relative ones from their own folder.
+here=$(CDPATH= cd -- "$(dirname -- "$(readlink -f -- "$0")")" && pwd)
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "The .NET 10 SDK is needed and is not on PATH. Install it (https://dot.net/download," >&2

@@ -15,26 +15,15 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>The options, or an error line saying which value is wrong.</summary>
+    /// <summary>The options, or an error line saying which value is wrong (see <see cref="LaunchValues"/>) or which goes without its partner.</summary>
     public static LaunchOptions Read(GameSettings settings, out string? error)
     {
-        error = null;
-        string? shot = settings.Find(SettingKeys.Screenshot);
-        if (shot is not null)
-        {
-            shot = shot.Trim();
-            if (shot.Length == 0 || shot == "true") { error = "--screenshot needs a file name"; shot = null; }
-            else if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot writes a PNG: the file name must end in .png"; shot = null; }
-            else shot = Path.GetFullPath(shot);
-        }
-        int? frames = null;
-        if (settings.Find(SettingKeys.Frames) is { } text)
-        {
-            if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) frames = n;
-            else error ??= "--frames needs a whole number of at least 1";
-        }
+        error = LaunchValues.Problem(settings);
+        if (error is not null) return new LaunchOptions(null, null);
+        string? shot = settings.Find(SettingKeys.Screenshot) is { } name ? Path.GetFullPath(name.Trim()) : null;
+        int? frames = settings.Find(SettingKeys.Frames) is { } text ? int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : null;
         var measure = FrameMeasureOptions.Read(settings, out string? measureError);
-        error ??= measureError;
+        error = measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
         if (measure is not null && frames is not null) error ??= "--measure-frames runs its own number of frames: leave out --frames";
         var soak = SoakOptions.Read(settings, out string? soakError);

@@ -8,11 +8,12 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// The desktop program: checks that a display exists (before Raylib, which would crash
 /// without one), reads the settings and opens the player's storage, then runs the window.
-/// A flag that needs a value and has none is refused (exit code 2) before anything is made.
+/// An unknown flag, a flag that needs a value and has none, a setting set but empty in the environment
+/// and a value of the wrong form are refused (exit code 2) before anything is made; --help lists the flags.
 /// One game runs on a data directory at a time: a second start there is refused (exit code 3)
 /// before it reads or writes anything in it. Ctrl+C, SIGTERM and SIGHUP quit as closing the
 /// window does (saved, the service stopped) and end with 128 and the signal's number.
-/// Flags: --edition mobile|web, --data-dir DIR, --backend URL, --screenshot FILE.png --frames N,
+/// Flags (all in <see cref="ProgramFlags"/>): --edition mobile|web, --data-dir DIR, --backend URL, --screenshot FILE.png --frames N,
 /// the frame-time mode's --measure-frames N --report FILE (see <see cref="FrameMeasureOptions"/>) and the
 /// soak mode's --soak-minutes N --report FILE (see <see cref="SoakOptions"/>).
 /// </summary>
@@ -26,13 +27,28 @@ public static class Program
         // First of all, so that a signal at any later point (the window opening, the game loading)
         // waits for the frame loop's quit instead of ending the process unsaved.
         using var signals = new QuitSignals();
-        // A flag left without its value is refused before anything else: before the display is
-        // asked for, and before a data directory (which the flag may have been meant to name) is
-        // made or locked.
-        var settings = new GameSettings(args, Environment.GetEnvironmentVariable);
-        if (settings.CommandLineProblem is { } problem)
+        // The command line is read in full before anything else: before the display is asked for,
+        // and before a data directory (which a flag may have been meant to name) is made or locked.
+        // An unknown flag, a flag left without its value, a blank setting in the environment and a
+        // value of the wrong form each refuse the start; --help answers once the line is well formed.
+        bool help = args.Any(ProgramFlags.AsksForHelp);
+        string[] line = help ? args.Where(a => !ProgramFlags.AsksForHelp(a)).ToArray() : args;
+        var settings = new GameSettings(line, Environment.GetEnvironmentVariable, ProgramFlags.Known);
+        if ((ProgramFlags.HelpProblem(line) ?? settings.CommandLineProblem) is { } problem)
         {
             Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (help)
+        {
+            Console.Out.Write(ProgramFlags.Usage());
+            return 0;
+        }
+        // settings.json lives in the config directory, which is not made yet: its values are checked
+        // once it is read, after the lock.
+        if ((settings.EnvironmentProblem(ProgramFlags.Settings) ?? LaunchValues.Problem(settings)) is { } wrong)
+        {
+            Console.Error.WriteLine(wrong);
             return 2;
         }
         if (!HasDisplay())
@@ -121,7 +137,7 @@ public static class Program
         if (launcher is null) return new BackendHandle(null);
         // The simulated portal signs in the player named by --portal-user; without it the
         // web edition waits at the guest panel, as a real portal guest would.
-        string portalUser = Services.Settings.GetString("portal-user");
+        string portalUser = Services.Settings.GetString(ProgramFlags.PortalUser);
         var page = launcher.CreatePortalPage();
         if (portalUser.Length > 0 && !portalUser.Contains('|'))
             page.RegistrationUser = new PortalUser("web-" + portalUser.ToLowerInvariant(), portalUser);

@@ -10,8 +10,9 @@ namespace Pathwarden.Backend;
 /// Reads <see cref="BackendSettings"/>: defaults, then the JSON settings file (--settings or
 /// PATHWARDEN_SETTINGS; an object of setting names to values), then PATHWARDEN_* environment
 /// variables, then the command line, each overriding the one before. A setting named
-/// "MobileTitleId" is "--mobile-title-id" on the command line and PATHWARDEN_MOBILE_TITLE_ID in
-/// the environment. Secrets are refused on the command line, where the process list shows them.
+/// "MobileTitleId" is "--mobile-title-id" on the command line (its value after it, or after an
+/// "=": "--db=--x.db") and PATHWARDEN_MOBILE_TITLE_ID in the environment, where a variable set but
+/// empty is refused. Secrets are refused on the command line, where the process list shows them.
 /// </summary>
 public static class BackendSettingsLoader
 {
@@ -75,11 +76,22 @@ public static class BackendSettingsLoader
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            // The game's own rule: no value, another flag or an empty value in its place is refused.
-            string Next() =>
-                CommandLineValue.Problem(arg, CommandLineValue.After(args, i)) is { } problem ? throw new ArgumentException(problem) : args[++i];
-            if (arg == "--settings") { settingsFile = Next(); continue; }
-            if (arg == "--set-title")
+            // The game's own rule: --name value, or --name=value for a value that begins with "--"
+            // (everything after the first "="); no value, another flag or an empty value in its
+            // place is refused. Only the name is ever repeated in a message: the value may be a secret.
+            int equals = CommandLineValue.IsFlag(arg) ? arg.IndexOf('=') : -1;
+            string flag = equals >= 0 ? arg[..equals] : arg;
+            string? inline = equals >= 0 ? arg[(equals + 1)..] : null;
+            string Next()
+            {
+                string? value = inline ?? CommandLineValue.After(args, i);
+                if (CommandLineValue.Problem(flag, value) is { } problem) throw new ArgumentException(problem);
+                if (inline is null) i++;
+                return value!;
+            }
+            if (flag == "--help") throw new ArgumentException("--help takes no value");
+            if (flag == "--settings") { settingsFile = Next(); continue; }
+            if (flag == "--set-title")
             {
                 string pair = Next();
                 int eq = pair.IndexOf('=');
@@ -87,17 +99,23 @@ public static class BackendSettingsLoader
                 titles.Add(new(pair[..eq], pair[(eq + 1)..]));
                 continue;
             }
-            var setting = Table.FirstOrDefault(t => t.Flag == arg)
-                ?? throw new ArgumentException($"unknown option {arg} (see --help)");
+            var setting = Table.FirstOrDefault(t => t.Flag == flag)
+                ?? throw new ArgumentException($"unknown option {flag} (see --help)");
             if (setting.Secret)
                 throw new ArgumentException($"give {setting.Name} through {setting.Variable} or the settings file, not the command line");
             fromCommandLine.Add((setting, Next()));
         }
 
-        var settings = new BackendSettings();
-        if (!string.IsNullOrEmpty(settingsFile)) settings = ApplyFile(settings, settingsFile);
+        // A variable set but empty (or blank) is refused as an empty value on the command line is,
+        // not taken as unset: the same rule as the game's, also where the command line overrides it.
+        if (EnvironmentValue.Problem(SettingsFileVariable, environment(SettingsFileVariable)) is { } blank) throw new ArgumentException(blank);
         foreach (var t in Table)
-            if (environment(t.Variable) is { Length: > 0 } value) settings = t.Apply(settings, value);
+            if (EnvironmentValue.Problem(t.Variable, environment(t.Variable)) is { } empty) throw new ArgumentException(empty);
+
+        var settings = new BackendSettings();
+        if (settingsFile is not null) settings = ApplyFile(settings, settingsFile);
+        foreach (var t in Table)
+            if (environment(t.Variable) is { } value) settings = t.Apply(settings, value);
         foreach (var (t, value) in fromCommandLine) settings = t.Apply(settings, value);
 
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
@@ -107,7 +125,7 @@ public static class BackendSettingsLoader
     public static string Usage()
     {
         var b = new StringBuilder();
-        b.AppendLine("Pathwarden game backend. Options:");
+        b.AppendLine("Pathwarden game backend. Options (--name VALUE, or --name=VALUE for a value that begins with --):");
         b.AppendLine($"  {"--settings PATH",-38} JSON settings file (also {SettingsFileVariable})");
         b.AppendLine($"  {"--set-title KEY=VALUE",-38} set title data (repeatable; an empty VALUE removes the key) and exit");
         foreach (var t in Table)

@@ -77,6 +77,61 @@ public sealed class BackendSettingsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// <c>--name=value</c>, as the game's rule gives a value that begins with "--": everything after the
+    /// first "=" is the value; empty, it is refused as an empty value after the flag is.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "--db=--x.db" }, "--x.db", "http://127.0.0.1:5080")]
+    [InlineData(new[] { "--db=a=b.db", "--urls=http://127.0.0.1:5090" }, "a=b.db", "http://127.0.0.1:5090")]
+    [InlineData(new[] { "--urls", "http://127.0.0.1:5091", "--db=x.db" }, "x.db", "http://127.0.0.1:5091")]
+    public void AValueMayFollowItsFlagAfterAnEqualsSign(string[] args, string db, string urls)
+    {
+        var line = BackendSettingsLoader.Parse(args, _ => null);
+        Assert.Equal((db, urls), (line.Settings.DbPath, line.Settings.Urls));
+    }
+
+    [Fact]
+    public void TitlesAndTheSettingsFileTakeAnEqualsSignToo()
+    {
+        string file = Path.Combine(directory, "--settings.json");
+        File.WriteAllText(file, "{\"AccountsPerAddress\": 9}");
+        var line = BackendSettingsLoader.Parse(["--settings=" + file, "--set-title=EventActive=2"], _ => null);
+        Assert.Equal(9, line.Settings.AccountsPerAddress);
+        Assert.Equal([new KeyValuePair<string, string>("EventActive", "2")], line.TitleAssignments);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--db=" }, "--db needs a value, not an empty one")]
+    [InlineData(new[] { "--settings=  " }, "--settings needs a value, not an empty one")]
+    [InlineData(new[] { "--set-title=" }, "--set-title needs a value, not an empty one")]
+    [InlineData(new[] { "--dbpath=x.db" }, "unknown option --dbpath (see --help)")]
+    // The value is never repeated, secret or not.
+    [InlineData(new[] { "--adminkey=s3cret" }, "unknown option --adminkey (see --help)")]
+    [InlineData(new[] { "--admin-key=s3cret" }, "give AdminKey through PATHWARDEN_ADMIN_KEY or the settings file, not the command line")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    public void AFlagWithAnEqualsSignIsRefusedAsTheGameRefusesIt(string[] args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, _ => null));
+        Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>A variable set but empty or blank is refused as on the command line, also where the command line gives the setting.</summary>
+    [Theory]
+    [InlineData("PATHWARDEN_DB", "", new string[0])]
+    [InlineData("PATHWARDEN_DB", "  ", new[] { "--db", "x.db" })]
+    [InlineData("PATHWARDEN_ADMIN_KEY", "", new string[0])]
+    [InlineData("PATHWARDEN_ACCOUNTS_PER_ADDRESS", "\t", new string[0])]
+    [InlineData("PATHWARDEN_SETTINGS", "", new string[0])]
+    [InlineData("PATHWARDEN_SETTINGS", " ", new[] { "--settings", "elsewhere.json" })]
+    public void AVariableSetButEmptyStopsTheStartAndSaysWhich(string variable, string value, string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, k => k == variable ? value : null));
+        Assert.Equal(variable + " is set but empty: give it a value or unset it", e.Message);
+        // The game's own service reads the same environment.
+        Assert.Throws<ArgumentException>(() => BackendSettingsLoader.FromEnvironment(k => k == variable ? value : null));
+    }
+
     /// <summary>Every flag of the service's command line left without its value, in every way a command line can.</summary>
     public static TheoryData<string[], string> FlagsWithoutValues
     {

@@ -96,6 +96,112 @@ public sealed class SettingsTests : IDisposable
         Assert.False(settings.Has(name), "--" + name + " was read as \"" + settings.Find(name) + "\"");
     }
 
+    /// <summary>Lines the desktop program refuses for a name it does not read, or a word that is no flag; the first fault in the line is named.</summary>
+    public static TheoryData<string[], string> UnknownOnTheCommandLine => new()
+    {
+        { ["--data-dri", "saves2"], "unknown option --data-dri (see --help)" },
+        { ["--datadir", "x"], "unknown option --datadir (see --help)" },
+        { ["--bogus", "1"], "unknown option --bogus (see --help)" },
+        { ["--version"], "unknown option --version (see --help)" },
+        { ["--fullscreen"], "unknown option --fullscreen (see --help)" },
+        { ["--db", "x.db"], "unknown option --db (see --help)" },
+        // The value of an unknown flag is never repeated: it may be a secret.
+        { ["--data-dir", "saves", "--attribution-key=s3cret"], "unknown option --attribution-key (see --help)" },
+        { ["saves2"], "\"saves2\" is not an option: options are --name value or --switch (see --help)" },
+        { ["-data-dir", "x"], "\"-data-dir\" is not an option: options are --name value or --switch (see --help)" },
+        { ["--frames", "5", "--"], "\"--\" is not an option: options are --name value or --switch (see --help)" },
+        { ["--bogus", "--data-dir"], "unknown option --bogus (see --help)" },
+        { ["--data-dir", "--bogus"], "--data-dir needs a value" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownOnTheCommandLine))]
+    public void AnUnknownFlagOrAStrayWordIsAProblem(string[] args, string problem)
+    {
+        var settings = new GameSettings(args, Env(), Pathwarden.Desktop.ProgramFlags.Known);
+        Assert.Equal(problem, settings.CommandLineProblem);
+        Assert.DoesNotContain("s3cret", settings.CommandLineProblem);
+    }
+
+    [Fact]
+    public void EverySettingTheGameReadsIsAFlagItTakes()
+    {
+        // Every *SettingKeys class of the game, the offer wall's own key and the program's modes.
+        var keys = typeof(GameSettings).Assembly.GetTypes().Where(t => t.Name.EndsWith("SettingKeys", StringComparison.Ordinal))
+            .Concat([typeof(Pathwarden.Desktop.FrameMeasureOptions), typeof(Pathwarden.Desktop.SoakOptions)])
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && (f.DeclaringType!.Name.EndsWith("SettingKeys", StringComparison.Ordinal) || f.Name.EndsWith("Key", StringComparison.Ordinal)))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Append(Pathwarden.Online.OfferwallManager.AppIdSetting).ToList();
+        Assert.Contains(SettingKeys.DataDir, keys);
+        var missing = keys.Where(k => !Pathwarden.Desktop.ProgramFlags.Known.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "read by the game but refused on the command line: " + string.Join(", ", missing));
+        var line = new GameSettings(keys.SelectMany(k => new[] { "--" + k, "1" }).ToArray(), Env(), Pathwarden.Desktop.ProgramFlags.Known);
+        Assert.Null(line.CommandLineProblem);
+    }
+
+    /// <summary>A variable of a setting, set but empty or blank, is a problem that names it; an unset one, or one the game does not read, is not.</summary>
+    [Theory]
+    [InlineData("PATHWARDEN_DATA_DIR", "", "PATHWARDEN_DATA_DIR is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_DATA_DIR", "   ", "PATHWARDEN_DATA_DIR is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_STORE_URL", "\t", "PATHWARDEN_STORE_URL is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_HORDE", "", "PATHWARDEN_HORDE is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_PORTAL_USER", " ", "PATHWARDEN_PORTAL_USER is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_DATA_DIR", "saves", null)]
+    [InlineData("PATHWARDEN_KEEP_SCREENSHOTS", "", null)]
+    public void ASettingSetButEmptyInTheEnvironmentIsAProblem(string variable, string value, string? problem)
+    {
+        var settings = new GameSettings([], Env((variable, value)), Pathwarden.Desktop.ProgramFlags.Known);
+        Assert.Equal(problem, settings.EnvironmentProblem(Pathwarden.Desktop.ProgramFlags.Settings));
+        Assert.Null(new GameSettings([], Env(), Pathwarden.Desktop.ProgramFlags.Known).EnvironmentProblem(Pathwarden.Desktop.ProgramFlags.Settings));
+    }
+
+    /// <summary>Values present but of the wrong form, from the command line or the environment, each named alone (without the setting it goes with).</summary>
+    public static TheoryData<string[], string?, string?, string?> ValueForms => new()
+    {
+        // the command line, an environment variable and its value, the problem (null: the values have their form)
+        { ["--screenshot", "x.txt"], null, null, "--screenshot writes a PNG: the file name must end in .png" },
+        { ["--frames", "abc"], null, null, "--frames needs a whole number of at least 1" },
+        { ["--frames", "0"], null, null, "--frames needs a whole number of at least 1" },
+        { ["--edition", "foo"], null, null, "--edition is mobile or web" },
+        { ["--window", "0x0"], null, null, "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--window", "1080"], null, null, "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--backend", "127.0.0.1:5081"], null, null, "--backend needs an http or https address, for example http://127.0.0.1:5081" },
+        { ["--backend", "ftp://example.org"], null, null, "--backend needs an http or https address, for example http://127.0.0.1:5081" },
+        { ["--portal-user", "a|b"], null, null, "--portal-user cannot hold |" },
+        // Checked without their mode, which settings.json may give.
+        { ["--measure-frames", "ten"], null, null, "--measure-frames needs a whole number of at least 1" },
+        { ["--warm-seconds", "-1"], null, null, "--warm-seconds needs a whole number of at least 0" },
+        { ["--fps-cap", "half"], null, null, "--fps-cap is on or off" },
+        { ["--soak-minutes", "0"], null, null, "--soak-minutes needs a whole number of at least 1" },
+        { ["--horde", "maybe"], null, null, "--horde stands alone, or takes true or false" },
+        { [], "PATHWARDEN_FRAMES", "abc", "--frames needs a whole number of at least 1" },
+        { [], "PATHWARDEN_EDITION", "phone", "--edition is mobile or web" },
+        { ["--edition", " WEB ", "--backend", "http://127.0.0.1:5081", "--window", "540x960", "--horde", "off", "--screenshot", "a.PNG", "--frames", "3"], null, null, null },
+        { ["--report", "r.txt", "--fps-cap", "off"], "PATHWARDEN_MEASURE_FRAMES", "10", null },
+        { ["--report", "r.txt"], null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValueForms))]
+    public void AValueOfTheWrongFormIsNamedAlone(string[] args, string? variable, string? value, string? problem)
+    {
+        var env = variable is null ? Env() : Env((variable, value!));
+        Assert.Equal(problem, Pathwarden.Desktop.LaunchValues.Problem(new GameSettings(args, env, Pathwarden.Desktop.ProgramFlags.Known)));
+    }
+
+    [Fact]
+    public void AWrongValueInTheSettingsFileIsRefusedOnceTheFileIsRead()
+    {
+        var settings = WithFile("{\"edition\": \"phone\"}", [], Env());
+        Pathwarden.Desktop.LaunchOptions.Read(settings, out string? error);
+        Assert.Equal("--edition is mobile or web", error);
+        // What the file adds completes the command line's mode.
+        settings = WithFile("{\"report\": \"r.txt\"}", ["--measure-frames", "10"], Env());
+        Assert.Equal(10, Pathwarden.Desktop.LaunchOptions.Read(settings, out error).Measure?.Frames);
+        Assert.Null(error);
+    }
+
     [Fact]
     public void SwitchesStandAloneWithOrWithoutAValue()
     {

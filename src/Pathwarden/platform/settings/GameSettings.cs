@@ -6,8 +6,9 @@ namespace Pathwarden.Platform;
 /// <summary>
 /// Named settings from, in order of precedence, the command line (<c>--name value</c>,
 /// <c>--name=value</c>, or a switch such as <c>--horde</c> alone meaning true; see
-/// <see cref="CommandLineProblem"/> for a value left out), the environment
-/// (<c>PATHWARDEN_NAME</c>: upper case, dashes as underscores) and the optional
+/// <see cref="CommandLineProblem"/> for a value left out or a name unknown), the environment
+/// (<c>PATHWARDEN_NAME</c>: upper case, dashes as underscores; see <see cref="EnvironmentProblem"/>
+/// for one set but empty) and the optional
 /// <c>settings.json</c> in the config directory (one JSON object of strings, numbers and
 /// booleans). Names are case-insensitive. Values are data only: a path or URL read here is
 /// never handed to a shell. Values are not logged, since a setting may hold a secret.
@@ -20,13 +21,20 @@ public sealed class GameSettings
     private readonly Dictionary<string, string> commandLine = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> file = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<string, string?> environment;
+    private readonly IReadOnlySet<string>? known;
 
     /// <summary>No settings at all: every getter gives its default. What tests start from.</summary>
     public GameSettings() : this(Array.Empty<string>(), _ => null) { }
 
-    public GameSettings(IReadOnlyList<string> args, Func<string, string?> environment)
+    /// <param name="known">
+    /// The setting names the program reads. When given, a flag of another name, or an argument that
+    /// is not a flag at all, is a <see cref="CommandLineProblem"/>: a misspelt --data-dir must not
+    /// play on the default folders. Without it every name is taken (tests, tools).
+    /// </param>
+    public GameSettings(IReadOnlyList<string> args, Func<string, string?> environment, IReadOnlySet<string>? known = null)
     {
         this.environment = environment;
+        this.known = known;
         ParseCommandLine(args);
     }
 
@@ -46,11 +54,26 @@ public sealed class GameSettings
     public bool Has(string name) => Find(name) is not null;
 
     /// <summary>
-    /// The first flag on the command line that needs a value and has none (or an empty one), as the
-    /// line to refuse the start with; null when every flag is well formed. The program checks it
-    /// before it makes or reads anything.
+    /// The first flag on the command line that needs a value and has none (or an empty one), or,
+    /// with the known names given, the first unknown flag or stray argument, as the line to refuse
+    /// the start with; null when every flag is well formed. The program checks it before it makes
+    /// or reads anything.
     /// </summary>
     public string? CommandLineProblem { get; private set; }
+
+    /// <summary>
+    /// The first of <paramref name="names"/> whose environment variable is set but empty or blank, as
+    /// the line to refuse the start with (see <see cref="EnvironmentValue"/>); null when none is.
+    /// </summary>
+    public string? EnvironmentProblem(IEnumerable<string> names)
+    {
+        foreach (string name in names)
+        {
+            string variable = EnvironmentName(name);
+            if (EnvironmentValue.Problem(variable, environment(variable)) is { } problem) return problem;
+        }
+        return null;
+    }
 
     public string GetString(string name, string defaultValue = "") => Find(name) ?? defaultValue;
 
@@ -129,15 +152,30 @@ public sealed class GameSettings
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
+                // The argument is the player's own text, shown on their terminal only (never logged).
+                if (known is not null)
+                {
+                    CommandLineProblem ??= $"\"{arg}\" is not an option: options are --name value or --switch (see --help)";
+                    continue;
+                }
                 Log.Warn($"ignoring the command-line argument at position {(i + 1).ToString(CultureInfo.InvariantCulture)}: options are --name value or --flag");
                 continue;
             }
             string name = arg[2..];
-            string? value;
+            string? value = null;
             int eq = name.IndexOf('=');
             if (eq >= 0) (name, value) = (name[..eq], name[(eq + 1)..]);
-            else if ((value = CommandLineValue.After(args, i)) is not null) i++;
-            else if (SettingKeys.Switches.Contains(name)) value = "true";
+            // Named without its value, which may be a secret.
+            if (known is not null && !known.Contains(name))
+            {
+                CommandLineProblem ??= $"unknown option --{name} (see --help)";
+                continue;
+            }
+            if (eq < 0)
+            {
+                if ((value = CommandLineValue.After(args, i)) is not null) i++;
+                else if (SettingKeys.Switches.Contains(name)) value = "true";
+            }
             // A flag without a value is not recorded: nothing reads a made-up one.
             if (CommandLineValue.Problem("--" + name, value) is { } problem) CommandLineProblem ??= problem;
             else commandLine[name] = value!;

@@ -5,8 +5,9 @@ namespace Pathwarden.Tests.Platform;
 
 /// <summary>
 /// A relative path on the command line is taken from the folder the game was started in, through
-/// play.sh as well as directly; a flag left without its value refuses the start and makes nothing,
-/// neither the folder it may have been meant to name nor the default ones.
+/// play.sh (and a link to it) as well as directly; a flag left without its value, an unknown flag, a
+/// wrong value and a setting set but empty in the environment refuse the start and make nothing,
+/// neither the folder a flag may have been meant to name nor the default ones; --help makes nothing.
 /// </summary>
 public sealed class StartingFolderTests : IDisposable
 {
@@ -40,17 +41,30 @@ public sealed class StartingFolderTests : IDisposable
     [Trait("Category", "Window")]
     public void TheProgramStartedInAnotherFolderPutsRelativePathsThere()
     {
-        var result = DesktopProgram.Run(["--data-dir", "saves", "--screenshot", "shot.png", "--frames", "5"], PlayerEnvironment(),
-            timeoutSeconds: 180, workingDirectory: caller);
-
-        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
-        Assert.True(File.Exists(Path.Combine(caller, "shot.png")), "no screenshot in the starting folder: " + string.Join(", ", Made()));
-        Assert.True(File.Exists(Path.Combine(caller, "saves", "running.lock")), "the game did not play in saves/ of the starting folder");
-        Assert.False(Directory.Exists(Path.Combine(home, ".local", "share", "pathwarden")) || Directory.Exists(Path.Combine(home, ".config", "pathwarden")),
-            "the default folders were made as well");
+        // Names of this run's own: the program's folder is the shared build folder, where a fixed
+        // name ("saves", "shot.png") left by any earlier run would fail every run after it.
+        string tag = Guid.NewGuid().ToString("N");
+        string saves = "saves-" + tag, shot = "shot-" + tag + ".png";
         string programFolder = Path.GetDirectoryName(DesktopProgram.DllPath)!;
-        Assert.False(Directory.Exists(Path.Combine(programFolder, "saves")) || File.Exists(Path.Combine(programFolder, "shot.png")),
-            "the game wrote beside the program");
+        try
+        {
+            var result = DesktopProgram.Run(["--data-dir", saves, "--screenshot", shot, "--frames", "5"], PlayerEnvironment(),
+                timeoutSeconds: 180, workingDirectory: caller);
+
+            Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+            Assert.False(Directory.Exists(Path.Combine(programFolder, saves)) || File.Exists(Path.Combine(programFolder, shot)),
+                "the game wrote beside the program");
+            Assert.True(File.Exists(Path.Combine(caller, shot)), "no screenshot in the starting folder: " + string.Join(", ", Made()));
+            Assert.True(File.Exists(Path.Combine(caller, saves, "running.lock")), "the game did not play in " + saves + "/ of the starting folder");
+            Assert.False(Directory.Exists(Path.Combine(home, ".local", "share", "pathwarden")) || Directory.Exists(Path.Combine(home, ".config", "pathwarden")),
+                "the default folders were made as well");
+        }
+        finally
+        {
+            // A run that wrote beside the program takes its own writing away again.
+            if (Directory.Exists(Path.Combine(programFolder, saves))) Directory.Delete(Path.Combine(programFolder, saves), recursive: true);
+            File.Delete(Path.Combine(programFolder, shot));
+        }
     }
 
     public static TheoryData<string[], string> Refused => new()
@@ -68,16 +82,95 @@ public sealed class StartingFolderTests : IDisposable
     /// <summary>Headless on purpose: the line is refused before the display is asked for.</summary>
     [Theory]
     [MemberData(nameof(Refused))]
-    public void AFlagWithoutItsValueRefusesTheStartAndMakesNothing(string[] args, string message)
+    public void AFlagWithoutItsValueRefusesTheStartAndMakesNothing(string[] args, string message) =>
+        AssertRefusedAndNothingMade(args, [], message);
+
+    /// <summary>Flags the program does not take, words that are no flag, and values of the wrong form beside a new data directory.</summary>
+    public static TheoryData<string[], string> Wrong => new()
     {
-        var environment = PlayerEnvironment();
+        { ["--data-dri", "saves2"], "unknown option --data-dri (see --help)" },
+        { ["--datadir", "x"], "unknown option --datadir (see --help)" },
+        { ["--bogus", "1"], "unknown option --bogus (see --help)" },
+        { ["--version"], "unknown option --version (see --help)" },
+        { ["--fullscreen"], "unknown option --fullscreen (see --help)" },
+        { ["saves2"], "\"saves2\" is not an option: options are --name value or --switch (see --help)" },
+        { ["--data-dir", "--help"], "--data-dir needs a value" },
+        { ["--data-dir", "newdir", "--screenshot", "x.txt"], "--screenshot writes a PNG: the file name must end in .png" },
+        { ["--data-dir", "newdir", "--frames", "abc"], "--frames needs a whole number of at least 1" },
+        { ["--data-dir", "newdir", "--edition", "foo"], "--edition is mobile or web" },
+        { ["--data-dir", "newdir", "--measure-frames", "10", "--report", "r.txt", "--window", "0x0"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--data-dir", "newdir", "--backend", "localhost:5081"], "--backend needs an http or https address, for example http://127.0.0.1:5081" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wrong))]
+    public void AnUnknownFlagOrAWrongValueRefusesTheStartAndMakesNothing(string[] args, string message) =>
+        AssertRefusedAndNothingMade(args, [], message);
+
+    /// <summary>A setting's variable set but empty or blank: neither the default folders nor one named by spaces.</summary>
+    [Theory]
+    [InlineData("PATHWARDEN_DATA_DIR", "")]
+    [InlineData("PATHWARDEN_DATA_DIR", "   ")]
+    [InlineData("PATHWARDEN_EDITION", "")]
+    [InlineData("PATHWARDEN_STORE_URL", " ")]
+    public void ASettingSetButEmptyInTheEnvironmentRefusesTheStartAndMakesNothing(string variable, string value) =>
+        AssertRefusedAndNothingMade([], [(variable, value)], variable + " is set but empty: give it a value or unset it");
+
+    /// <summary>A well-formed line with --help lists the README's flags and plays nothing; headless, before the display is asked for.</summary>
+    public static TheoryData<string[]> AskingForHelp => new()
+    {
+        { ["--help"] },
+        { ["-h"] },
+        { ["--data-dir", "saves", "--help", "--frames", "5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AskingForHelp))]
+    public void HelpListsTheReadmesFlagsAndMakesNothing(string[] args)
+    {
+        var before = Made();
+        var result = DesktopProgram.Run(args, Headless(PlayerEnvironment()), timeoutSeconds: 60, workingDirectory: caller);
+
+        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+        Assert.Equal("", result.Errors);
+        var flags = ReadmeFlags();
+        Assert.Contains("--data-dir", flags);
+        Assert.Contains("--help", flags);
+        foreach (string flag in flags) Assert.Contains(flag, result.Output, StringComparison.Ordinal);
+        Assert.Equal(before, Made());
+    }
+
+    /// <summary>Every flag of the README's Options table (each cell's, --warm-seconds as well as --measure-frames).</summary>
+    private static List<string> ReadmeFlags()
+    {
+        string readme = File.ReadAllText(Path.Combine(DesktopProgram.RepositoryRoot, "README.md")).ReplaceLineEndings("\n");
+        int start = readme.IndexOf("\nOptions:\n", StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README has no Options section");
+        int end = readme.IndexOf("\n\n", readme.IndexOf("\n|", start, StringComparison.Ordinal), StringComparison.Ordinal);
+        return readme[start..end].Split('\n').Where(l => l.StartsWith("| `", StringComparison.Ordinal))
+            .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l, "--[a-z][a-z-]*").Select(m => m.Value))
+            .Distinct().ToList();
+    }
+
+    private static Dictionary<string, string?> Headless(Dictionary<string, string?> environment)
+    {
         environment["DISPLAY"] = null;
         environment["WAYLAND_DISPLAY"] = null;
+        return environment;
+    }
+
+    /// <summary>Headless on purpose: every refusal comes before the display is asked for, so nothing is made either way.</summary>
+    private void AssertRefusedAndNothingMade(string[] args, (string Name, string Value)[] variables, string message)
+    {
+        var environment = Headless(PlayerEnvironment());
+        foreach (var (name, value) in variables) environment[name] = value;
+        var before = Made();
         var result = DesktopProgram.Run(args, environment, timeoutSeconds: 60, workingDirectory: caller);
 
         Assert.True(result.ExitCode == 2, "exit code " + result.ExitCode + ": " + result.Errors);
         Assert.Equal(message, result.Errors.Trim());
-        Assert.Equal(new[] { "games", "home" }, Made());
+        Assert.Equal(new[] { "games", "home" }, before);
+        Assert.Equal(before, Made());
     }
 
     /// <summary>
@@ -85,13 +178,33 @@ public sealed class StartingFolderTests : IDisposable
     /// stand-in dotnet first on PATH that writes down the folder each call ran in and its arguments,
     /// and whose publish leaves a program behind. The build runs in the checkout; the game in the
     /// caller's folder, with the arguments as given; a second start is warm, and a new file builds again.
+    /// Started as it is, or through a symbolic link in another folder (~/bin/pathwarden), or through a
+    /// relative link to that link: the checkout is where the links lead.
     /// </summary>
-    [Fact]
-    public void PlayShBuildsInTheCheckoutAndStartsTheGameInTheCallersFolder()
+    [Theory]
+    [InlineData("as it is")]
+    [InlineData("through a link")]
+    [InlineData("through a relative link to a link")]
+    public void PlayShBuildsInTheCheckoutAndStartsTheGameInTheCallersFolder(string how)
     {
         if (OperatingSystem.IsWindows()) return; // a bash script
         string checkout = Directory.CreateDirectory(Path.Combine(root, "checkout")).FullName;
-        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "play.sh"), Path.Combine(checkout, "play.sh"));
+        string script = Path.Combine(checkout, "play.sh");
+        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "play.sh"), script);
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string bin = Directory.CreateDirectory(Path.Combine(root, "bin")).FullName;
+        string start = how switch
+        {
+            "as it is" => script,
+            "through a link" => File.CreateSymbolicLink(Path.Combine(bin, "pathwarden"), script).FullName,
+            _ => Link(),
+        };
+        string Link()
+        {
+            File.CreateSymbolicLink(Path.Combine(bin, "pathwarden"), script);
+            string links = Directory.CreateDirectory(Path.Combine(root, "links")).FullName;
+            return File.CreateSymbolicLink(Path.Combine(links, "pw"), Path.Combine("..", "bin", "pathwarden")).FullName;
+        }
         Directory.CreateDirectory(Path.Combine(checkout, "src", "Pathwarden.Desktop"));
         File.WriteAllText(Path.Combine(checkout, "src", "Pathwarden.Desktop", "Program.cs"), "");
         Directory.CreateDirectory(Path.Combine(checkout, "content"));
@@ -116,18 +229,19 @@ public sealed class StartingFolderTests : IDisposable
         string Play()
         {
             File.Delete(record);
-            var start = new ProcessStartInfo("bash")
+            // The script itself is started, as a shell starts a command: its first line finds bash.
+            var info = new ProcessStartInfo(start)
             {
                 WorkingDirectory = caller,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string a in new[] { Path.Combine(checkout, "play.sh"), "--data-dir", "saves", "--screenshot", "shot one.png", "--portal-user", "" })
-                start.ArgumentList.Add(a);
-            start.Environment["PATH"] = tools + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
-            start.Environment["PLAY_TEST_RECORD"] = record;
-            using var process = Process.Start(start)!;
+            foreach (string a in new[] { "--data-dir", "saves", "--screenshot", "shot one.png", "--portal-user", "" })
+                info.ArgumentList.Add(a);
+            info.Environment["PATH"] = tools + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+            info.Environment["PLAY_TEST_RECORD"] = record;
+            using var process = Process.Start(info)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             Assert.True(process.WaitForExit(60_000), "play.sh did not finish");
