@@ -127,7 +127,7 @@ public sealed class BackendSettingsTests : IDisposable
     public void AVariableSetButEmptyStopsTheStartAndSaysWhich(string variable, string value, string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, k => k == variable ? value : null));
-        Assert.Equal(variable + " is set but empty: give it a value or unset it", e.Message);
+        Assert.Equal(variable + " is set but empty or blank: give it a value or unset it", e.Message);
         // The game's own service reads the same environment.
         Assert.Throws<ArgumentException>(() => BackendSettingsLoader.FromEnvironment(k => k == variable ? value : null));
     }

@@ -142,11 +142,11 @@ public sealed class SettingsTests : IDisposable
 
     /// <summary>A variable of a setting, set but empty or blank, is a problem that names it; an unset one, or one the game does not read, is not.</summary>
     [Theory]
-    [InlineData("PATHWARDEN_DATA_DIR", "", "PATHWARDEN_DATA_DIR is set but empty: give it a value or unset it")]
-    [InlineData("PATHWARDEN_DATA_DIR", "   ", "PATHWARDEN_DATA_DIR is set but empty: give it a value or unset it")]
-    [InlineData("PATHWARDEN_STORE_URL", "\t", "PATHWARDEN_STORE_URL is set but empty: give it a value or unset it")]
-    [InlineData("PATHWARDEN_HORDE", "", "PATHWARDEN_HORDE is set but empty: give it a value or unset it")]
-    [InlineData("PATHWARDEN_PORTAL_USER", " ", "PATHWARDEN_PORTAL_USER is set but empty: give it a value or unset it")]
+    [InlineData("PATHWARDEN_DATA_DIR", "", "PATHWARDEN_DATA_DIR is set but empty or blank: give it a value or unset it")]
+    [InlineData("PATHWARDEN_DATA_DIR", "   ", "PATHWARDEN_DATA_DIR is set but empty or blank: give it a value or unset it")]
+    [InlineData("PATHWARDEN_STORE_URL", "\t", "PATHWARDEN_STORE_URL is set but empty or blank: give it a value or unset it")]
+    [InlineData("PATHWARDEN_HORDE", "", "PATHWARDEN_HORDE is set but empty or blank: give it a value or unset it")]
+    [InlineData("PATHWARDEN_PORTAL_USER", " ", "PATHWARDEN_PORTAL_USER is set but empty or blank: give it a value or unset it")]
     [InlineData("PATHWARDEN_DATA_DIR", "saves", null)]
     [InlineData("PATHWARDEN_KEEP_SCREENSHOTS", "", null)]
     public void ASettingSetButEmptyInTheEnvironmentIsAProblem(string variable, string value, string? problem)

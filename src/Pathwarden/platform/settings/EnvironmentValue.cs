@@ -11,6 +11,6 @@ public static class EnvironmentValue
     /// <summary>Null when <paramref name="value"/> is unset or a value; otherwise the line that refuses the start.</summary>
     public static string? Problem(string variable, string? value) =>
         value is not null && value.Trim().Length == 0
-            ? variable + " is set but empty: give it a value or unset it"
+            ? variable + " is set but empty or blank: give it a value or unset it"
             : null;
 }

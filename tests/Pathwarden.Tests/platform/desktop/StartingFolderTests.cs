@@ -114,7 +114,7 @@ public sealed class StartingFolderTests : IDisposable
     [InlineData("PATHWARDEN_EDITION", "")]
     [InlineData("PATHWARDEN_STORE_URL", " ")]
     public void ASettingSetButEmptyInTheEnvironmentRefusesTheStartAndMakesNothing(string variable, string value) =>
-        AssertRefusedAndNothingMade([], [(variable, value)], variable + " is set but empty: give it a value or unset it");
+        AssertRefusedAndNothingMade([], [(variable, value)], variable + " is set but empty or blank: give it a value or unset it");
 
     /// <summary>A well-formed line with --help lists the README's flags and plays nothing; headless, before the display is asked for.</summary>
     public static TheoryData<string[]> AskingForHelp => new()
