@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private readonly QuitSignals? signals;
     private readonly RaylibInput input = new();
     private FontCache? fonts;
+    private RaylibTextMeasurer? measurer;
     private WorldRenderer? world;
     private WidgetRenderer? widgets;
     private bool windowOpen;
@@ -80,7 +81,8 @@ public sealed class DesktopHost : IDisposable
         SetFrameRate(Engine.Loop.TargetFrameRate);
 
         fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
-        UiSystem.TextMeasurer = new RaylibTextMeasurer(fonts);
+        measurer = new RaylibTextMeasurer(fonts, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).Scale);
+        UiSystem.TextMeasurer = measurer;
         world = new WorldRenderer(options.Measure?.ImmediateWorld ?? false);
         if (options.Measure is { } measure)
         {
@@ -117,9 +119,15 @@ public sealed class DesktopHost : IDisposable
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (box.Scale != lastScale)
             {
-                // New pixel sizes for every text: drop the fonts loaded for the old ones.
+                // New pixel sizes for every text: drop the fonts loaded for the old ones, and lay
+                // the texts out again, since a space is measured in the window's pixels.
                 if (lastScale != 0f) fonts!.Clear();
                 lastScale = box.Scale;
+                if (measurer!.WindowScale != box.Scale)
+                {
+                    measurer.WindowScale = box.Scale;
+                    UiSystem.RemeasureTexts();
+                }
             }
 
             long start = Stopwatch.GetTimestamp();

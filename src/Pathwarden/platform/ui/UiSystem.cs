@@ -33,7 +33,13 @@ public static partial class UiSystem
         }
     }
 
-    /// <summary>Bumped when the measurer changes, so cached text layouts are redone.</summary>
+    /// <summary>
+    /// Has every text laid out again at its next use: the measurer measures differently now (the
+    /// desktop's, once the window's scale changed). Once per change, not per frame.
+    /// </summary>
+    public static void RemeasureTexts() => MeasurerVersion++;
+
+    /// <summary>Bumped when the measurer changes or measures differently, so cached text layouts are redone.</summary>
     internal static int MeasurerVersion { get; private set; }
 
     /// <summary>

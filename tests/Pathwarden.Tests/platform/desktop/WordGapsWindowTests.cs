@@ -1,103 +1,139 @@
 using System.Globalization;
-using Pathwarden.Desktop;
-using Pathwarden.Platform;
 using Pathwarden.Tests.Scenes;
 using Xunit;
 
 namespace Pathwarden.Tests.Platform;
 
 /// <summary>
-/// Words stay apart however small the window: lines of words, red and green by turns (see
-/// <see cref="WordGapsWindowScene"/>), pictured in windows from the smallest the game allows up,
-/// at the interface's smallest font sizes. Between the last column of one word's ink and the first
-/// of the next there must be a column without ink of either.
+/// Words stay apart however small the window, as the player sees them: the terms dialog and the
+/// tutorial's first box of a fresh game, and lines with every word in a colour of its own (see
+/// <see cref="WordGapsWindowScene"/>), pictured in windows from the smallest the game allows up.
+/// Across each line's glyph rows, a column is clear when no channel of any pixel in it stands out
+/// from the text's background by more than <see cref="Ink"/>. Where the layout puts a space, the
+/// clear columns must be more than the widest clear run between two letters of either word beside
+/// it; and each line's ink must end in its last glyph's place, where the layout measured it.
 /// </summary>
 public class WordGapsWindowTests
 {
-    /// <summary>A channel above this counts as ink: a glyph's faintest edge, a sixth lit, does not.</summary>
-    private const int Ink = 40;
+    /// <summary>A channel further than this from the background counts as ink: a glyph's faintest edge does not.</summary>
+    private const int Ink = 48;
 
     [WindowFact]
     [Trait("Category", "Window")]
-    public void AtEveryWindowSizeASpaceLeavesAGapBetweenTwoWords()
+    public void AtEveryWindowSizeASpaceLeavesMoreRoomThanTheLettersBesideIt()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-words-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var result = DesktopProgram.RunTestScene("word-gaps", Path.Combine(dir, "words.png"), WordGapsWindowScene.Frames);
+            var result = DesktopProgram.RunTestScene("word-gaps", Path.Combine(dir, "words.png"), WordGapsWindowScene.Frames, timeoutSeconds: 300);
             Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+            string spans = WordGapsWindowScene.SpansFile(dir);
+            Assert.True(File.Exists(spans), "the child wrote no word places: " + result.Errors);
             string? keep = Environment.GetEnvironmentVariable("PATHWARDEN_KEEP_SCREENSHOTS");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(spans, Path.Combine(keep, Path.GetFileName(spans)), overwrite: true);
             var failures = new List<string>();
-            for (int i = 0; i < WordGapsWindowScene.Sizes.Length; i++)
+            int checkedLines = 0;
+            foreach (var shown in ShownText.Read(File.ReadAllLines(spans)))
             {
-                var (width, height) = WordGapsWindowScene.Sizes[i];
-                string picture = WordGapsWindowScene.Picture(dir, i);
+                string picture = Path.Combine(dir, shown.Picture);
                 if (!File.Exists(picture))
                 {
-                    failures.Add(width + "x" + height + ": no picture (the window did not take the size)");
+                    failures.Add(shown.Picture + ": no picture");
                     continue;
                 }
-                if (!string.IsNullOrEmpty(keep)) File.Copy(picture, Path.Combine(keep, "words-" + width + "x" + height + ".png"), overwrite: true);
+                if (!string.IsNullOrEmpty(keep)) File.Copy(picture, Path.Combine(keep, shown.Picture), overwrite: true);
                 var png = StartupPng.Read(File.ReadAllBytes(picture));
-                if ((png.Width, png.Height) != (width, height))
+                foreach (var line in shown.Lines)
                 {
-                    failures.Add(width + "x" + height + ": the picture is " + png.Width + "x" + png.Height);
-                    continue;
+                    if (line.Words.Count == 0) continue;
+                    checkedLines++;
+                    string? fault = Check(png, line);
+                    if (fault is not null)
+                        failures.Add(string.Create(CultureInfo.InvariantCulture, $"{shown.Picture} ({png.Width}x{png.Height}) {shown.Text}: {fault}"));
                 }
-                var box = Letterbox.Fit(width, height);
-                for (int s = 0; s < WordGapsWindowScene.FontSizes.Length; s++)
-                    for (int l = 0; l < WordGapsWindowScene.Lines.Length; l++)
-                    {
-                        var words = WordGapsWindowScene.Lines[l];
-                        var columns = Columns(png, box, WordGapsWindowScene.Rect(s, l));
-                        int apart = WordsApart(columns);
-                        if (apart != words.Length - 1)
-                            failures.Add(string.Create(CultureInfo.InvariantCulture,
-                                $"{width}x{height} (scale {box.Scale:0.000}), {WordGapsWindowScene.FontSizes[s]:0} px: {apart} of {words.Length - 1} spaces leave a gap in \"{string.Join(' ', words)}\": {columns}"));
-                    }
             }
-            Assert.True(failures.Count == 0, failures.Count + " lines with words run together\n" + string.Join("\n", failures));
+            Assert.True(checkedLines > 0, "no line was checked");
+            Assert.True(failures.Count == 0, failures.Count + " of " + checkedLines + " lines with words run together or out of place\n" + string.Join("\n", failures));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    /// <summary>
-    /// The line's columns across its rows: <c>r</c> where only red ink is, <c>g</c> only green,
-    /// <c>x</c> both, <c>.</c> neither.
-    /// </summary>
-    private static string Columns(StartupPng png, Letterbox box, UiRect rect)
+    /// <summary>What is wrong with the line in the picture, or null.</summary>
+    private static string? Check(StartupPng png, ShownText.Line line)
     {
-        int x0 = (int)MathF.Floor(box.WindowX(rect.X)), x1 = (int)MathF.Ceiling(box.WindowX(rect.Right));
-        int y0 = (int)MathF.Floor(box.WindowY(rect.Y)), y1 = (int)MathF.Ceiling(box.WindowY(rect.Bottom));
-        var chars = new char[Math.Max(0, x1 - x0)];
-        for (int x = x0; x < x1; x++)
+        var words = line.Words;
+        int x0 = Math.Max(0, (int)MathF.Floor(words[0].Start) - 3), x1 = Math.Min(png.Width, (int)MathF.Ceiling(words[^1].End) + 3);
+        int y0 = Math.Max(0, line.Top - 1), y1 = Math.Min(png.Height, line.Bottom + 1);
+        var ink = InkColumns(png, x0, x1, y0, y1);
+        var runs = ClearRuns(ink);
+        string columns = new(ink.Select(i => i ? '#' : '.').ToArray());
+        string text = string.Join(' ', words.Select(w => w.Chars));
+
+        // Space k lies between word k and word k + 1; its columns are those whose middles it covers.
+        var spaceRuns = new List<(int From, int To)>[words.Count - 1];
+        var problems = new List<string>();
+        for (int k = 0; k + 1 < words.Count; k++)
         {
-            bool red = false, green = false;
-            for (int y = y0; y < y1; y++)
-            {
-                var (r, g, _) = png.At(x, y);
-                red |= r > Ink;
-                green |= g > Ink;
-            }
-            chars[x - x0] = red ? green ? 'x' : 'r' : green ? 'g' : '.';
+            int a = (int)MathF.Ceiling(words[k].End - 0.5f) - x0, b = (int)MathF.Floor(words[k + 1].Start - 0.5f) - x0;
+            if (b < a) a = b = (int)MathF.Floor((words[k].End + words[k + 1].Start) * 0.5f) - x0;
+            spaceRuns[k] = runs.Where(r => r.From <= b && r.To >= a).ToList();
         }
-        return new string(chars).Trim('.');
+        for (int k = 0; k + 1 < words.Count; k++)
+        {
+            int space = spaceRuns[k].Select(Length).DefaultIfEmpty(0).Max();
+            int letters = Math.Max(LetterGap(words[k], x0, runs, spaceRuns), LetterGap(words[k + 1], x0, runs, spaceRuns));
+            if (space <= letters)
+                problems.Add($"\"{words[k].Chars} {words[k + 1].Chars}\": the space leaves {space} clear columns, letters beside it {letters}");
+        }
+
+        // The line's last ink lies in its last glyph's place: glyphs advance as the layout measured them.
+        var end = words[^1];
+        int lastInk = Array.LastIndexOf(ink, true) + x0;
+        if (lastInk < (int)MathF.Floor(end.Last) - 1 || lastInk > (int)MathF.Ceiling(end.End) + 1)
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the ink ends at column {lastInk}, its last glyph is placed from {end.Last:0.0} to {end.End:0.0}"));
+        return problems.Count == 0 ? null : $"\"{text}\": {string.Join("; ", problems)}\n    {columns}";
     }
 
-    /// <summary>How many times the ink changes from one word's colour to the other's across a column of neither.</summary>
-    private static int WordsApart(string columns)
+    /// <summary>The widest clear run between two letters of <paramref name="word"/>: inside its place and no space's.</summary>
+    private static int LetterGap(ShownText.Word word, int x0, List<(int From, int To)> runs, List<(int From, int To)>[] spaceRuns)
     {
-        int apart = 0;
-        char word = '\0';
-        bool gap = false;
-        foreach (char c in columns)
+        int a = (int)MathF.Ceiling(word.Start - 0.5f) - x0, b = (int)MathF.Floor(word.End - 0.5f) - x0;
+        return runs.Where(r => r.From >= a && r.To <= b && !spaceRuns.Any(s => s.Contains(r))).Select(Length).DefaultIfEmpty(0).Max();
+    }
+
+    private static int Length((int From, int To) run) => run.To - run.From + 1;
+
+    /// <summary>For each column from <paramref name="x0"/>, whether a pixel of rows y0..y1 stands out from the most common colour there.</summary>
+    private static bool[] InkColumns(StartupPng png, int x0, int x1, int y0, int y1)
+    {
+        var counts = new Dictionary<(byte, byte, byte), int>();
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                counts[png.At(x, y)] = counts.GetValueOrDefault(png.At(x, y)) + 1;
+        var (br, bg, bb) = counts.MaxBy(c => c.Value).Key;
+        var ink = new bool[Math.Max(0, x1 - x0)];
+        for (int x = x0; x < x1; x++)
+            for (int y = y0; y < y1 && !ink[x - x0]; y++)
+            {
+                var (r, g, b) = png.At(x, y);
+                ink[x - x0] = Math.Abs(r - br) > Ink || Math.Abs(g - bg) > Ink || Math.Abs(b - bb) > Ink;
+            }
+        return ink;
+    }
+
+    /// <summary>The runs of clear columns between the first ink and the last, as first and last column.</summary>
+    private static List<(int From, int To)> ClearRuns(bool[] ink)
+    {
+        var runs = new List<(int, int)>();
+        int first = Array.IndexOf(ink, true), last = Array.LastIndexOf(ink, true);
+        for (int x = first + 1; first >= 0 && x < last; x++)
         {
-            if (c == '.') { gap = true; continue; }
-            if (c != word && gap && c != 'x' && word is 'r' or 'g') apart++;
-            word = c;
-            gap = false;
+            if (ink[x]) continue;
+            int from = x;
+            while (x + 1 < last && !ink[x + 1]) x++;
+            runs.Add((from, x));
         }
-        return apart;
+        return runs;
     }
 }
