@@ -45,6 +45,9 @@ public partial class UIManager
         // 4. The boards' ages grow also while paused and during the tutorial.
         updateLeaderboardTimer += dt;
         updateTournLeaderboardTimer += dt;
+        // The help pages' blocks follow their text when a resize measures it anew.
+        faqReading?.KeepArranged();
+        changeLogReading?.KeepArranged();
 
         // 5. Nothing below runs during the tutorial.
         if (!TutorialFinished) return;

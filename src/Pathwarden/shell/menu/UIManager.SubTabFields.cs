@@ -41,4 +41,6 @@ public partial class UIManager
     public Button? settingsButton, faqButton, changeLogButton, cloudButton;
     public Text? settingsButtonText, faqButtonText, changeLogButtonText, cloudButtonText;
     public Widget? settingsPanel, faqPanel, changeLogPanel, cloudPanel;
+    // The FAQ's and the change log's text, kept as tall as their lines each frame.
+    internal ReadingPage? faqReading, changeLogReading;
 }

@@ -12,8 +12,8 @@ public static class HelpPagesBuilder
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(faq);
         ArgumentNullException.ThrowIfNull(changeLog);
-        if (ui.faqPanel is MenuPage faqPage) faqPage.Content.Add(Faq(faq));
-        if (ui.changeLogPanel is MenuPage logPage) logPage.Content.Add(Log(changeLog));
+        if (ui.faqPanel is MenuPage faqPage) ui.faqReading = faqPage.Content.Add(Faq(faq));
+        if (ui.changeLogPanel is MenuPage logPage) ui.changeLogReading = logPage.Content.Add(Log(changeLog));
     }
 
     /// <summary>Each question in gold, its answer beneath it.</summary>

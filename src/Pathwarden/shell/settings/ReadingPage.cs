@@ -6,7 +6,8 @@ namespace Pathwarden.Shell;
 /// <summary>
 /// A page of text to read, such as the FAQ and the change log: blocks of word-wrapped text stacked
 /// in a list that scrolls. Each block is as tall as its lines; the heights are measured again
-/// whenever the page comes into view, with the font the window draws in.
+/// whenever the page comes into view, with the font the window draws in, and while it is in view
+/// once the text is measured differently (a resize to a window so small that spaces are widened).
 /// </summary>
 public sealed class ReadingPage : Widget, TowerManager.IShownMenu
 {
@@ -17,6 +18,8 @@ public sealed class ReadingPage : Widget, TowerManager.IShownMenu
 
     private readonly List<Text> blocks = new();
     private readonly List<float> gaps = new();
+    // The measurer's version the heights were taken with.
+    private int arrangedFor = -1;
 
     public ReadingPage(string name) : base(name)
     {
@@ -46,6 +49,7 @@ public sealed class ReadingPage : Widget, TowerManager.IShownMenu
     /// <summary>Places each block at the height of its wrapped lines and sizes the list to hold them all.</summary>
     public void Arrange()
     {
+        arrangedFor = UiSystem.MeasurerVersion;
         float y = 0f;
         for (int i = 0; i < blocks.Count; i++)
         {
@@ -55,5 +59,11 @@ public sealed class ReadingPage : Widget, TowerManager.IShownMenu
             y += height;
         }
         List.ContentHeight = y;
+    }
+
+    /// <summary>Called each frame: arranges the shown page again when its text is measured differently now.</summary>
+    public void KeepArranged()
+    {
+        if (arrangedFor != UiSystem.MeasurerVersion && IsShownInHierarchy) Arrange();
     }
 }

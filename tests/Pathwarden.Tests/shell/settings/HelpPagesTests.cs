@@ -80,6 +80,37 @@ public class HelpPagesTests
         AssertReadable(page);
     }
 
+    /// <summary>Measures as the window's measurer does in a tiny window: each space widened, so lines wrap sooner.</summary>
+    private sealed class WideSpaces : ITextMeasurer
+    {
+        private readonly ApproximateTextMeasurer plain = new();
+
+        public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+            plain.Measure(text, fontSize, bold) + text.Count(' ') * fontSize;
+
+        public float LineHeight(float fontSize) => plain.LineHeight(fontSize);
+    }
+
+    /// <summary>
+    /// A resize while a page is open (the window's text measured anew) keeps every block as tall as
+    /// its lines, so no block runs into the one beneath it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APageInViewFollowsItsTextWhenItIsMeasuredAnew(int subTab)
+    {
+        var f = new Fixture();
+        var page = Open(f, subTab);
+        float before = page.List.ContentHeight;
+
+        UiSystem.TextMeasurer = new WideSpaces();
+        f.Host.Step(1);
+
+        Assert.True(page.List.ContentHeight > before);
+        AssertReadable(page);
+    }
+
     public static TheoryData<string, string, string> Breaks => new()
     {
         { "changelog.json", "another version", "version" },
