@@ -72,7 +72,7 @@ public static class ProgramFlags
         b.AppendLine("-- is given as --name=--value; the switches stand alone. An unknown flag, a flag without its");
         b.AppendLine("value and a wrong value stop the start (exit code 2) before anything is made.");
         b.AppendLine("These settings are read from --name VALUE, from PATHWARDEN_NAME in the environment (upper case,");
-        b.AppendLine("dashes as underscores; one set but empty stops the start) or from settings.json in the config");
+        b.AppendLine("dashes as underscores; one set but empty or blank stops the start) or from settings.json in the config");
         b.AppendLine("directory:");
         // The settings not named above, a line of them at a time.
         string named = b.ToString();
