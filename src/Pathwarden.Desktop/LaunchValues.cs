@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pathwarden.Platform;
 
 namespace Pathwarden.Desktop;
@@ -19,7 +18,7 @@ public static class LaunchValues
         if (settings.Find(SettingKeys.Edition) is { } edition
             && !edition.Trim().Equals("mobile", StringComparison.OrdinalIgnoreCase) && !edition.Trim().Equals("web", StringComparison.OrdinalIgnoreCase))
             return "--edition is mobile or web";
-        if (settings.Find(SettingKeys.Backend) is { } backend && !IsHttpAddress(backend))
+        if (settings.Find(SettingKeys.Backend) is { } backend && GameSettings.ParseHttpUrl(backend) is null)
             return "--backend needs an http or https address, for example http://127.0.0.1:5081";
         // "|" separates the fields of the portal page's user info.
         if (settings.Find(ProgramFlags.PortalUser) is { } user && user.Contains('|'))
@@ -30,24 +29,12 @@ public static class LaunchValues
             if (shot.Length == 0 || shot == "true") return "--screenshot needs a file name";
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot writes a PNG: the file name must end in .png";
         }
-        if (!WholeNumberOrAbsent(settings, SettingKeys.Frames, 1)) return "--frames needs a whole number of at least 1";
-        if (!WholeNumberOrAbsent(settings, FrameMeasureOptions.FramesKey, 1)) return "--measure-frames needs a whole number of at least 1";
-        if (!WholeNumberOrAbsent(settings, FrameMeasureOptions.WarmKey, 0)) return "--warm-seconds needs a whole number of at least 0";
-        if (settings.Find(FrameMeasureOptions.FpsCapKey) is { } cap && cap.Trim().ToLowerInvariant() is not ("on" or "off" or "true" or "false"))
-            return "--fps-cap is on or off";
-        if (!FrameMeasureOptions.ReadWindow(settings, out _, out _, out string? window)) return window;
-        if (!WholeNumberOrAbsent(settings, SoakOptions.MinutesKey, 1)) return "--soak-minutes needs a whole number of at least 1";
+        if (settings.Find(SettingKeys.Frames) is { } frames && !FrameMeasureOptions.WholeNumber(frames, 1, out _))
+            return "--frames needs a whole number of at least 1";
+        if ((FrameMeasureOptions.FormProblem(settings) ?? SoakOptions.FormProblem(settings)) is { } mode) return mode;
         foreach (string name in SettingKeys.Switches)
-            if (settings.Find(name) is { } text && text.Trim().ToLowerInvariant() is not ("true" or "1" or "yes" or "on" or "false" or "0" or "no" or "off"))
+            if (settings.Find(name) is { } text && GameSettings.ParseBool(text) is null)
                 return "--" + name + " stands alone, or takes true or false";
         return null;
     }
-
-    /// <summary>Whether <paramref name="text"/> is an absolute http or https address, as the backend launcher takes it.</summary>
-    public static bool IsHttpAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps);
-
-    private static bool WholeNumberOrAbsent(GameSettings settings, string name, int min) =>
-        settings.Find(name) is not { } text
-        || (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min);
 }

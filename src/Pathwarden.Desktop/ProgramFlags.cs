@@ -19,6 +19,16 @@ public static class ProgramFlags
     /// <summary>The simulated portal's signed-in player, web edition.</summary>
     public const string PortalUser = "portal-user";
 
+    /// <summary>The outside pages' addresses and the outside services' identifiers: settings the game reads, with no flag of their own in the usage.</summary>
+    private static readonly string[] OutsideSettings =
+    [
+        SettingKeys.StorePage, SettingKeys.TermsPage, SettingKeys.PrivacyPage, SettingKeys.CommunityPage,
+        ShellSettingKeys.SocialPage, ShellSettingKeys.MakerPage, ShellSettingKeys.ForumPage, ShellSettingKeys.PortalGamePage,
+        ShellSettingKeys.AdvertGameId, AdSettingKeys.ProviderName, AdSettingKeys.RewardedPlacement,
+        AttributionSettingKeys.DeveloperKey, AttributionSettingKeys.AppId, AttributionSettingKeys.CallbackObject,
+        Pathwarden.Online.OfferwallManager.AppIdSetting,
+    ];
+
     /// <summary>Every setting name the program or the game reads, in the order their environment variables are checked.</summary>
     public static readonly IReadOnlyList<string> Settings =
     [
@@ -28,11 +38,7 @@ public static class ProgramFlags
         FrameMeasureOptions.WindowKey, SoakOptions.MinutesKey,
         SettingKeys.Horde, SettingKeys.AllShots, SettingKeys.ImmediateWorld,
         SettingKeys.NoInterface, SettingKeys.NoWorld, SettingKeys.NoSound,
-        SettingKeys.StorePage, SettingKeys.TermsPage, SettingKeys.PrivacyPage, SettingKeys.CommunityPage,
-        ShellSettingKeys.SocialPage, ShellSettingKeys.MakerPage, ShellSettingKeys.ForumPage, ShellSettingKeys.PortalGamePage,
-        ShellSettingKeys.AdvertGameId, AdSettingKeys.ProviderName, AdSettingKeys.RewardedPlacement,
-        AttributionSettingKeys.DeveloperKey, AttributionSettingKeys.AppId, AttributionSettingKeys.CallbackObject,
-        Pathwarden.Online.OfferwallManager.AppIdSetting,
+        .. OutsideSettings,
     ];
 
     /// <summary>The names of <see cref="Settings"/>, case-insensitive as the settings are.</summary>
@@ -74,13 +80,10 @@ public static class ProgramFlags
         b.AppendLine("These settings are read from --name VALUE, from PATHWARDEN_NAME in the environment (upper case,");
         b.AppendLine("dashes as underscores; one set but empty or blank stops the start) or from settings.json in the config");
         b.AppendLine("directory:");
-        // The settings not named above, a line of them at a time.
-        string named = b.ToString();
+        // A line of them at a time.
         var rest = new StringBuilder("  ");
-        foreach (string name in Settings)
+        foreach (string name in OutsideSettings)
         {
-            // Each flag above is followed by a space (its value or the padding) or a comma.
-            if (named.Contains("--" + name + " ", StringComparison.Ordinal) || named.Contains("--" + name + ",", StringComparison.Ordinal)) continue;
             if (rest.Length + name.Length > 98) { b.AppendLine(rest.ToString().TrimEnd()); rest.Clear().Append("  "); }
             rest.Append(name).Append(' ');
         }

@@ -26,10 +26,26 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     /// <summary>Long enough for a wave of 30 and a horde of 25 to walk in.</summary>
     public const int DefaultWarmSeconds = 40;
 
-    /// <summary>The options, null when the mode is not asked for, or an error line saying which value is wrong.</summary>
+    /// <summary>
+    /// The line that refuses the first of the mode's values of the wrong form, each checked alone
+    /// (absent ones are no fault); null when every one given has its form.
+    /// </summary>
+    public static string? FormProblem(GameSettings settings)
+    {
+        if (settings.Find(FramesKey) is { } framesText && !WholeNumber(framesText, 1, out _)) return "--measure-frames needs a whole number of at least 1";
+        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out _)) return "--warm-seconds needs a whole number of at least 0";
+        if (settings.Find(FpsCapKey) is { } capText && ParseFpsCap(capText) is null) return "--fps-cap is on or off";
+        return ReadWindow(settings, out _, out _, out string? window) ? null : window;
+    }
+
+    /// <summary>
+    /// The options, null when the mode is not asked for, or an error line saying which value goes
+    /// without its partner, after the values' forms (<see cref="FormProblem"/>).
+    /// </summary>
     public static FrameMeasureOptions? Read(GameSettings settings, out string? error)
     {
-        error = null;
+        error = FormProblem(settings);
+        if (error is not null) return null;
         string? framesText = settings.Find(FramesKey);
         string? report = settings.Find(ReportKey)?.Trim();
         if (framesText is null)
@@ -37,24 +53,23 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
             if (report is not null && !settings.Has(SoakOptions.MinutesKey)) error = "--report needs --measure-frames N or --soak-minutes N";
             return null;
         }
-        if (!WholeNumber(framesText, 1, out int frames)) { error = "--measure-frames needs a whole number of at least 1"; return null; }
         if (report is null || report.Length == 0 || report == "true") { error = "--measure-frames needs --report FILE"; return null; }
+        WholeNumber(framesText, 1, out int frames);
         int warm = DefaultWarmSeconds;
-        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out warm)) { error = "--warm-seconds needs a whole number of at least 0"; return null; }
-        bool cap = true;
-        if (settings.Find(FpsCapKey) is { } capText)
-        {
-            switch (capText.Trim().ToLowerInvariant())
-            {
-                case "on" or "true": cap = true; break;
-                case "off" or "false": cap = false; break;
-                default: error = "--fps-cap is on or off"; return null;
-            }
-        }
-        if (!ReadWindow(settings, out int width, out int height, out error)) return null;
+        if (settings.Find(WarmKey) is { } warmText) WholeNumber(warmText, 0, out warm);
+        bool cap = settings.Find(FpsCapKey) is not { } capText || ParseFpsCap(capText) == true;
+        ReadWindow(settings, out int width, out int height, out _);
         return new FrameMeasureOptions(frames, Path.GetFullPath(report), warm, cap,
             settings.GetBool(HordeKey), settings.GetBool(AllShotsKey), settings.GetBool(ImmediateKey), width, height);
     }
+
+    /// <summary>The 30 fps cap on (on, true) or off (off, false); null for anything else.</summary>
+    private static bool? ParseFpsCap(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "on" or "true" => true,
+        "off" or "false" => false,
+        _ => null,
+    };
 
     /// <summary><c>--window WxH</c>, the default window when left out; false with the error line when wrong.</summary>
     public static bool ReadWindow(GameSettings settings, out int width, out int height, out string? error)
@@ -70,6 +85,7 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         return false;
     }
 
-    private static bool WholeNumber(string text, int min, out int n) =>
+    /// <summary>Whether <paramref name="text"/> is a whole number of at least <paramref name="min"/>.</summary>
+    internal static bool WholeNumber(string text, int min, out int n) =>
         int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= min;
 }

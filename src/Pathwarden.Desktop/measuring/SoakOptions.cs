@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pathwarden.Platform;
 
 namespace Pathwarden.Desktop;
@@ -20,16 +19,21 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     public const string NoWorldKey = SettingKeys.NoWorld;
     public const string NoSoundKey = SettingKeys.NoSound;
 
-    /// <summary>The options, null when the mode is not asked for, or an error line saying which value is wrong.</summary>
+    /// <summary>The line that refuses a count of minutes of the wrong form, or null (the window is the frame-time mode's check).</summary>
+    public static string? FormProblem(GameSettings settings) =>
+        settings.Find(MinutesKey) is { } minutesText && !FrameMeasureOptions.WholeNumber(minutesText, 1, out _)
+            ? "--soak-minutes needs a whole number of at least 1"
+            : null;
+
+    /// <summary>
+    /// The options, null when the mode is not asked for, or an error line saying which value goes
+    /// without its partner, after the values' forms (<see cref="FormProblem"/>).
+    /// </summary>
     public static SoakOptions? Read(GameSettings settings, out string? error)
     {
-        error = null;
-        if (settings.Find(MinutesKey) is not { } minutesText) return null;
-        if (!int.TryParse(minutesText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int minutes) || minutes < 1)
-        {
-            error = "--soak-minutes needs a whole number of at least 1";
-            return null;
-        }
+        error = FormProblem(settings);
+        if (error is not null || settings.Find(MinutesKey) is not { } minutesText) return null;
+        FrameMeasureOptions.WholeNumber(minutesText, 1, out int minutes);
         string? report = settings.Find(FrameMeasureOptions.ReportKey)?.Trim();
         if (report is null || report.Length == 0 || report == "true") { error = "--soak-minutes needs --report FILE"; return null; }
         if (!FrameMeasureOptions.ReadWindow(settings, out int width, out int height, out error)) return null;

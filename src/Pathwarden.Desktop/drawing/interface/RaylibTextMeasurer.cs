@@ -27,12 +27,16 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     private const int ReferenceSize = 64;
     private readonly LoadedFont regular;
     private readonly LoadedFont bold;
+    // A space's advance at the reference size, regular and bold.
+    private readonly float regularSpace, boldSpace;
     private float windowScale;
 
     public RaylibTextMeasurer(FontCache fonts, float windowScale)
     {
         regular = fonts.Get(ReferenceSize, bold: false);
         bold = fonts.Get(ReferenceSize, bold: true);
+        regularSpace = regular.Measure(" ");
+        boldSpace = bold.Measure(" ");
         WindowScale = windowScale;
     }
 
@@ -48,10 +52,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
-        var font = isBold ? bold : regular;
         float perReference = fontSize / ReferenceSize;
-        float width = font.Measure(text) * perReference;
-        float space = font.Measure(" ") * perReference;
+        float width = (isBold ? bold : regular).Measure(text) * perReference;
+        float space = (isBold ? boldSpace : regularSpace) * perReference;
         // Canvas pixels that are LeastSpacePixels window pixels and a part of the drawn size.
         float leastSpace = LeastSpacePixels / windowScale + LeastSpacePerPixel * fontSize;
         return space >= leastSpace ? width : width + text.Count(' ') * (leastSpace - space);

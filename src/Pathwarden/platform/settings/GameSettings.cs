@@ -90,11 +90,7 @@ public sealed class GameSettings
     {
         var text = Find(name);
         if (text is null) return defaultValue;
-        switch (text.Trim().ToLowerInvariant())
-        {
-            case "true" or "1" or "yes" or "on": return true;
-            case "false" or "0" or "no" or "off": return false;
-        }
+        if (ParseBool(text) is { } value) return value;
         Log.Warn($"setting \"{name}\" is not true or false; using {(defaultValue ? "true" : "false")}");
         return defaultValue;
     }
@@ -104,11 +100,22 @@ public sealed class GameSettings
     {
         var text = Find(name);
         if (string.IsNullOrWhiteSpace(text)) return null;
-        if (Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return uri;
+        if (ParseHttpUrl(text.Trim()) is { } uri) return uri;
         Log.Warn($"setting \"{name}\" is not an http or https address; it is not used");
         return null;
     }
+
+    /// <summary>A setting's text as true or false (true, 1, yes, on; false, 0, no, off), or null for anything else.</summary>
+    public static bool? ParseBool(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "true" or "1" or "yes" or "on" => true,
+        "false" or "0" or "no" or "off" => false,
+        _ => null,
+    };
+
+    /// <summary><paramref name="text"/> as an absolute http or https address, or null.</summary>
+    public static Uri? ParseHttpUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
 
     /// <summary>The web edition when <c>edition</c> is "web"; the mobile rules otherwise.</summary>
     public GameEdition Edition =>
