@@ -49,6 +49,7 @@ internal static class WindowChild
         ["quick-input"] = QuickInputWindowScene.Build,
         ["tap-jitter"] = TapJitterWindowScene.Build,
         ["word-gaps"] = WordGapsWindowScene.Build,
+        ["text-steps"] = TextStepsWindowScene.Build,
     };
 
     /// <summary>Scenes that take a parameter, named <c>scene:parameter</c>.</summary>

@@ -11,16 +11,27 @@ namespace Pathwarden.Tests.Platform;
 /// Across each line's glyph rows, a column is clear when no channel of any pixel in it stands out
 /// from the text's background by more than <see cref="Ink"/>. Where the layout puts a space, the
 /// clear columns must be more than the widest clear run between two letters of either word beside
-/// it; and each line's ink must end in its last glyph's place, where the layout measured it.
+/// it, and come within <see cref="PlacementAllowance"/> of the space's measured width. The
+/// letters alone are too low a bar: with ink as strict as this most words have no clear column
+/// inside them, so a space shrunk to a column or two (a run measured shorter than its glyphs step
+/// puts the next run, a word in a colour of its own, too early) would pass. Each line's ink must
+/// end in its last glyph's place, where the layout measured it.
 /// </summary>
 public class WordGapsWindowTests
 {
     /// <summary>A channel further than this from the background counts as ink: a glyph's faintest edge does not.</summary>
     private const int Ink = 48;
 
+    /// <summary>
+    /// Window pixels a space's clear run may come short of its measured width: each glyph is put on
+    /// a whole pixel, up to half a pixel from its place, so the two beside a space come up to a
+    /// pixel nearer; and an antialiased edge that covers part of a column makes that column ink.
+    /// </summary>
+    private const float PlacementAllowance = 1.5f;
+
     [WindowFact]
     [Trait("Category", "Window")]
-    public void AtEveryWindowSizeASpaceLeavesMoreRoomThanTheLettersBesideIt()
+    public void AtEveryWindowSizeASpaceLeavesNearItsWidthAndMoreRoomThanTheLettersBesideIt()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-words-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -83,8 +94,11 @@ public class WordGapsWindowTests
         {
             int space = spaceRuns[k].Select(Length).DefaultIfEmpty(0).Max();
             int letters = Math.Max(LetterGap(words[k], x0, runs, spaceRuns), LetterGap(words[k + 1], x0, runs, spaceRuns));
-            if (space <= letters)
-                problems.Add($"\"{words[k].Chars} {words[k + 1].Chars}\": the space leaves {space} clear columns, letters beside it {letters}");
+            float measured = words[k + 1].SpacesBefore;
+            int least = (int)MathF.Ceiling(measured - PlacementAllowance);
+            if (space <= letters || space < least)
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"\"{words[k].Chars} {words[k + 1].Chars}\": the space leaves {space} clear columns, letters beside it {letters}, its measured {measured:0.00} px at least {least}"));
         }
 
         // The line's last ink lies in its last glyph's place: glyphs advance as the layout measured them.

@@ -8,8 +8,10 @@ namespace Pathwarden.Tests.Platform;
 /// <summary>
 /// Where a text's layout puts its words in the window, as the widget renderer places them: each
 /// line's glyph rows and, for each word, the window x its first glyph starts at, the x its last
-/// glyph starts at and the x after it. Written one item a line, read back by the window test:
-/// <c>text NAME</c>, <c>line TOP BOTTOM</c>, <c>word START LAST END CHARACTERS</c>.
+/// glyph starts at, the x after it, and the width the measurer gives the spaces before it, one by
+/// one as the renderer steps them (window pixels; 0 for a line's first word). Written one item a
+/// line, read back by the window test: <c>text NAME</c>, <c>line TOP BOTTOM</c>,
+/// <c>word START LAST END SPACES CHARACTERS</c>.
 /// </summary>
 internal static class WordSpans
 {
@@ -31,7 +33,7 @@ internal static class WordSpans
             to.Append(CultureInfo.InvariantCulture, $"line {glyphTop:0} {glyphTop + px:0}\n");
             float lineStart = TextAlignment.LineStart(text.HorizontalAlign, left, width, line.Width * box.Scale);
             var word = new StringBuilder();
-            float start = 0f, last = 0f, x = 0f;
+            float start = 0f, last = 0f, x = 0f, spaces = 0f, before = 0f;
             for (int s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
             {
                 var seg = layout.Segments[s];
@@ -39,26 +41,33 @@ internal static class WordSpans
                 for (int c = seg.Start; c < seg.Start + seg.Length; c++)
                 {
                     char ch = layout.Plain[c];
+                    float step = measurer.Measure(layout.Plain.AsSpan(c, 1), layout.FontSize, seg.Bold) * box.Scale;
                     if (ch == ' ')
                     {
-                        if (word.Length > 0) WriteWord(to, start, last, x, word);
+                        if (word.Length > 0) WriteWord(to, start, last, x, before, word);
+                        spaces += step;
                     }
                     else
                     {
-                        if (word.Length == 0) start = x;
+                        if (word.Length == 0)
+                        {
+                            start = x;
+                            before = spaces;
+                            spaces = 0f;
+                        }
                         last = x;
                         word.Append(ch);
                     }
-                    x += measurer.Measure(layout.Plain.AsSpan(c, 1), layout.FontSize, seg.Bold) * box.Scale;
+                    x += step;
                 }
             }
-            if (word.Length > 0) WriteWord(to, start, last, x, word);
+            if (word.Length > 0) WriteWord(to, start, last, x, before, word);
         }
     }
 
-    private static void WriteWord(StringBuilder to, float start, float last, float end, StringBuilder word)
+    private static void WriteWord(StringBuilder to, float start, float last, float end, float spaces, StringBuilder word)
     {
-        to.Append(CultureInfo.InvariantCulture, $"word {start:0.###} {last:0.###} {end:0.###} ").Append(word).Append('\n');
+        to.Append(CultureInfo.InvariantCulture, $"word {start:0.###} {last:0.###} {end:0.###} {spaces:0.###} ").Append(word).Append('\n');
         word.Clear();
     }
 }
