@@ -15,21 +15,37 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>The options, or an error line saying which value is wrong (see <see cref="LaunchValues"/>) or which goes without its partner.</summary>
+    /// <summary>
+    /// The options, or an error line saying which value is wrong (see <see cref="LaunchValues"/>) or
+    /// which goes without its partner: --frames needs --screenshot, each mode's own flags need that
+    /// mode (see <see cref="FrameMeasureOptions"/>, <see cref="SoakOptions"/>), --window and --report
+    /// one of the two. Each line names where the value came from (<see cref="GameSettings.SourceOf"/>).
+    /// </summary>
     public static LaunchOptions Read(GameSettings settings, out string? error)
     {
         error = LaunchValues.Problem(settings);
         if (error is not null) return new LaunchOptions(null, null);
         string? shot = settings.Find(SettingKeys.Screenshot) is { } name ? Path.GetFullPath(name.Trim()) : null;
         int? frames = settings.Find(SettingKeys.Frames) is { } text ? int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : null;
+        string Source(string key) => settings.SourceOf(key);
         var measure = FrameMeasureOptions.Read(settings, out string? measureError);
         error = measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
-        if (measure is not null && frames is not null) error ??= "--measure-frames runs its own number of frames: leave out --frames";
+        if (measure is not null && frames is not null)
+            error ??= Source(FrameMeasureOptions.FramesKey) + " runs its own number of frames: leave out " + Source(SettingKeys.Frames);
         var soak = SoakOptions.Read(settings, out string? soakError);
         error ??= soakError;
-        if (soak is not null && measure is not null) error ??= "--soak-minutes and --measure-frames are two modes: give one";
-        if (soak is not null && frames is not null) error ??= "--soak-minutes runs for its own time: leave out --frames";
+        if (soak is not null && measure is not null)
+            error ??= Source(SoakOptions.MinutesKey) + " and " + Source(FrameMeasureOptions.FramesKey) + " are two modes: give one";
+        if (soak is not null && frames is not null)
+            error ??= Source(SoakOptions.MinutesKey) + " runs for its own time: leave out " + Source(SettingKeys.Frames);
+        if (measure is null && soak is null)
+        {
+            // Without a mode the window is the game's own size, and only a screenshot ends the run.
+            if (settings.Has(FrameMeasureOptions.WindowKey))
+                error ??= Source(FrameMeasureOptions.WindowKey) + " needs --measure-frames N or --soak-minutes N";
+            if (frames is not null && shot is null) error ??= Source(SettingKeys.Frames) + " needs --screenshot FILE.png";
+        }
         if (shot is not null && frames is null && measure is null && soak is null) frames = DefaultScreenshotFrames;
         return new LaunchOptions(shot, frames, measure, soak);
     }

@@ -8,8 +8,10 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// The desktop program: checks that a display exists (before Raylib, which would crash
 /// without one), reads the settings and opens the player's storage, then runs the window.
-/// An unknown flag, a flag that needs a value and has none, a setting set but empty in the environment
-/// and a value of the wrong form are refused (exit code 2) before anything is made; --help lists the flags.
+/// An unknown flag (flags are lower case), a flag that needs a value and has none, a flag without the one
+/// it works with, a setting set but empty in the environment or in settings.json and a value of the
+/// wrong form are refused (exit code 2) before anything is made, each line naming where the value came
+/// from; --help lists the flags.
 /// One game runs on a data directory at a time: a second start there is refused (exit code 3)
 /// before it reads or writes anything in it. Ctrl+C, SIGTERM and SIGHUP quit as closing the
 /// window does (saved, the service stopped) and end with 128 and the signal's number.
@@ -29,8 +31,9 @@ public static class Program
         using var signals = new QuitSignals();
         // The command line is read in full before anything else: before the display is asked for,
         // and before a data directory (which a flag may have been meant to name) is made or locked.
-        // An unknown flag, a flag left without its value, a blank setting in the environment and a
-        // value of the wrong form each refuse the start; --help answers once the line is well formed.
+        // An unknown flag, a flag left without its value, a blank setting in the environment or in
+        // settings.json, a value of the wrong form and a flag without the one it works with each
+        // refuse the start; --help answers once the line is well formed, whatever its values.
         bool help = args.Any(ProgramFlags.AsksForHelp);
         string[] line = help ? args.Where(a => !ProgramFlags.AsksForHelp(a)).ToArray() : args;
         var settings = new GameSettings(line, Environment.GetEnvironmentVariable, ProgramFlags.Known);
@@ -44,11 +47,28 @@ public static class Program
             Console.Out.Write(ProgramFlags.Usage());
             return 0;
         }
-        // settings.json lives in the config directory, which is not made yet: its values are checked
-        // once it is read, after the lock.
-        if ((settings.EnvironmentProblem(ProgramFlags.Settings) ?? LaunchValues.Problem(settings)) is { } wrong)
+        if (settings.EnvironmentProblem(ProgramFlags.Settings) is { } blank)
         {
-            Console.Error.WriteLine(wrong);
+            Console.Error.WriteLine(blank);
+            return 2;
+        }
+        // settings.json is read here, read only, from where the config directory is or will be: its
+        // values are checked with the others, pairings included, before any folder is made or locked.
+        DataPaths paths;
+        try
+        {
+            paths = DataPaths.Resolve(settings, Environment.GetEnvironmentVariable);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("cannot open the game's data directory: " + e.Message);
+            return 1;
+        }
+        settings.LoadFile(paths.SettingsFile);
+        LaunchOptions options = LaunchOptions.Read(settings, out string? wrong);
+        if ((settings.FileProblem ?? wrong) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
             return 2;
         }
         if (!HasDisplay())
@@ -76,12 +96,6 @@ public static class Program
 
         // Held until the backend has stopped: its database is in the directory too.
         using var held = directoryLock;
-        var options = LaunchOptions.Read(Services.Settings, out var error);
-        if (error is not null)
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
 
         // The service opens its database and its web host on a worker thread while the window,
         // its fonts and its shaders open here; the game gets its client before its first scene.

@@ -9,8 +9,8 @@ namespace Pathwarden.Desktop;
 /// <summary>
 /// Every flag the desktop program takes: its own options and the game's settings, which the
 /// command line may give as well as the environment and settings.json (<c>--store-url URL</c>).
-/// A flag of any other name is refused before anything is made, so that a misspelt --data-dir
-/// never plays on the player's own save. The in-process backend reads its settings from the
+/// A flag of any other name, or in other letters (flags are lower case), is refused before anything
+/// is made, so that a misspelt --data-dir never plays on the player's own save. The in-process backend reads its settings from the
 /// environment and its settings file only (see <c>BackendLauncher</c>): no flag of the service's
 /// own command line (--db, --urls) reaches it through the game, and none is one of these.
 /// </summary>
@@ -41,8 +41,11 @@ public static class ProgramFlags
         .. OutsideSettings,
     ];
 
-    /// <summary>The names of <see cref="Settings"/>, case-insensitive as the settings are.</summary>
-    public static readonly IReadOnlySet<string> Known = new HashSet<string>(Settings, StringComparer.OrdinalIgnoreCase);
+    /// <summary>
+    /// The names of <see cref="Settings"/>, all lower case. The command line matches them exactly (a
+    /// flag in capitals is refused, naming the flag meant); settings.json's keys in any case.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>(Settings, StringComparer.Ordinal);
 
     /// <summary>Whether <paramref name="arg"/> asks for <see cref="Usage"/>; it stands alone and takes no value.</summary>
     public static bool AsksForHelp(string arg) => arg is "--help" or "-h";
@@ -51,7 +54,7 @@ public static class ProgramFlags
     public static string? HelpProblem(IReadOnlyList<string> args)
     {
         foreach (string arg in args)
-            if (arg.StartsWith("--help=", StringComparison.OrdinalIgnoreCase)) return "--help takes no value";
+            if (arg.StartsWith("--help=", StringComparison.Ordinal)) return "--help takes no value";
         return null;
     }
 
@@ -65,21 +68,25 @@ public static class ProgramFlags
         Line(b, "", "(default ~/.local/share/pathwarden, config in ~/.config/pathwarden)");
         Line(b, "--backend URL", "use a game backend that already runs there instead of starting one in-process");
         Line(b, "--portal-user NAME", "web edition: the simulated portal signs in NAME when \"Sign in\" is pressed");
-        Line(b, "--screenshot FILE.png --frames N", "render N frames, write a picture of the window and exit");
+        Line(b, "--screenshot FILE.png [--frames N]", "render N frames (default 30), write a picture of the window and exit");
         Line(b, "--measure-frames N --report FILE", "frame-time mode: after --warm-seconds S (default 40), time N frames");
         Line(b, "--soak-minutes N --report FILE", "soak mode: play for N minutes, writing the memory once a minute");
         Line(b, "--no-interface, --no-world, --no-sound", "soak mode only: leave that part undrawn or unplayed");
-        Line(b, "--fps-cap on|off, --horde, --all-shots,", "frame-time mode only: the 30 fps cap, an orc horde, every shot flying,");
-        Line(b, "--immediate-world", "the old face-by-face world drawing");
-        Line(b, "--window WxH", "frame-time and soak modes: the window size");
+        Line(b, "--warm-seconds S, --fps-cap on|off,", "frame-time mode only: the warm-up, the 30 fps cap, an orc horde,");
+        Line(b, "--horde, --all-shots, --immediate-world", "every shot flying, the old face-by-face world drawing");
+        Line(b, "--window WxH", "frame-time and soak modes only: the window size");
         Line(b, "--help", "this list");
         b.AppendLine();
         b.AppendLine("A relative path is taken from the folder the game is started in. A value that begins with");
-        b.AppendLine("-- is given as --name=--value; the switches stand alone. An unknown flag, a flag without its");
-        b.AppendLine("value and a wrong value stop the start (exit code 2) before anything is made.");
+        b.AppendLine("-- is given as --name=--value; the switches stand alone; flags are lower case, and a repeated");
+        b.AppendLine("flag's last value counts. An unknown flag, a flag without its value, a flag without the one it");
+        b.AppendLine("works with (--frames without --screenshot, a mode's flag without its mode) and a wrong value stop");
+        b.AppendLine("the start (exit code 2) before anything is made; the line names the flag, the variable or the");
+        b.AppendLine("key of settings.json the value came from.");
         b.AppendLine("These settings are read from --name VALUE, from PATHWARDEN_NAME in the environment (upper case,");
         b.AppendLine("dashes as underscores; one set but empty or blank stops the start) or from settings.json in the config");
-        b.AppendLine("directory:");
+        b.AppendLine("directory (keys in any letter case; one the game does not know is warned of, one empty or blank");
+        b.AppendLine("stops the start; data-dir is read from the command line or the environment only):");
         // A line of them at a time.
         var rest = new StringBuilder("  ");
         foreach (string name in OutsideSettings)

@@ -11,6 +11,8 @@ namespace Pathwarden.Desktop;
 /// orc horde coming; <c>--all-shots</c> keeps every pooled shot of the placed heroes flying;
 /// <c>--window 1080x1920</c> opens the window at that size;
 /// <c>--immediate-world</c> sends the world's faces one by one (the drawing before meshes), to compare.
+/// Those flags and --warm-seconds work in this mode only, and are refused without it; --window
+/// in the soak mode too (<see cref="LaunchOptions.Read"/>).
 /// </summary>
 public sealed record FrameMeasureOptions(int Frames, string ReportPath, int WarmSeconds, bool FpsCap, bool Horde, bool AllShots, bool ImmediateWorld,
     int WindowWidth = DesktopHost.DefaultWidth, int WindowHeight = DesktopHost.DefaultHeight)
@@ -26,21 +28,27 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     /// <summary>Long enough for a wave of 30 and a horde of 25 to walk in.</summary>
     public const int DefaultWarmSeconds = 40;
 
+    /// <summary>The flags that work in this mode only, in the order a line without the mode names the first of them.</summary>
+    private static readonly string[] OwnFlags = [WarmKey, FpsCapKey, HordeKey, AllShotsKey, ImmediateKey];
+
     /// <summary>
     /// The line that refuses the first of the mode's values of the wrong form, each checked alone
     /// (absent ones are no fault); null when every one given has its form.
     /// </summary>
     public static string? FormProblem(GameSettings settings)
     {
-        if (settings.Find(FramesKey) is { } framesText && !WholeNumber(framesText, 1, out _)) return "--measure-frames needs a whole number of at least 1";
-        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out _)) return "--warm-seconds needs a whole number of at least 0";
-        if (settings.Find(FpsCapKey) is { } capText && ParseFpsCap(capText) is null) return "--fps-cap is on or off";
+        if (settings.Find(FramesKey) is { } framesText && !WholeNumber(framesText, 1, out _))
+            return settings.SourceOf(FramesKey) + " needs a whole number of at least 1";
+        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out _))
+            return settings.SourceOf(WarmKey) + " needs a whole number of at least 0";
+        if (settings.Find(FpsCapKey) is { } capText && ParseFpsCap(capText) is null) return settings.SourceOf(FpsCapKey) + " is on or off";
         return ReadWindow(settings, out _, out _, out string? window) ? null : window;
     }
 
     /// <summary>
     /// The options, null when the mode is not asked for, or an error line saying which value goes
-    /// without its partner, after the values' forms (<see cref="FormProblem"/>).
+    /// without its partner (a --report, or one of the mode's own flags, without the mode), after the
+    /// values' forms (<see cref="FormProblem"/>).
     /// </summary>
     public static FrameMeasureOptions? Read(GameSettings settings, out string? error)
     {
@@ -50,10 +58,13 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         string? report = settings.Find(ReportKey)?.Trim();
         if (framesText is null)
         {
-            if (report is not null && !settings.Has(SoakOptions.MinutesKey)) error = "--report needs --measure-frames N or --soak-minutes N";
+            if (report is not null && !settings.Has(SoakOptions.MinutesKey))
+                error = settings.SourceOf(ReportKey) + " needs --measure-frames N or --soak-minutes N";
+            // Given at all, even as false: the player meant a frame-time run.
+            else if (OwnFlags.FirstOrDefault(settings.Has) is { } lone) error = settings.SourceOf(lone) + " needs --measure-frames N";
             return null;
         }
-        if (report is null || report.Length == 0 || report == "true") { error = "--measure-frames needs --report FILE"; return null; }
+        if (report is null || report.Length == 0 || report == "true") { error = settings.SourceOf(FramesKey) + " needs --report FILE"; return null; }
         WholeNumber(framesText, 1, out int frames);
         int warm = DefaultWarmSeconds;
         if (settings.Find(WarmKey) is { } warmText) WholeNumber(warmText, 0, out warm);
@@ -81,7 +92,7 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         var parts = size.Trim().Split('x');
         if (parts.Length == 2 && WholeNumber(parts[0], 1, out width) && WholeNumber(parts[1], 1, out height) && width <= 8192 && height <= 8192)
             return true;
-        error = "--window is WIDTHxHEIGHT in pixels, for example 1080x1920";
+        error = settings.SourceOf(WindowKey) + " is WIDTHxHEIGHT in pixels, for example 1080x1920";
         return false;
     }
 

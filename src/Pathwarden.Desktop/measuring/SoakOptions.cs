@@ -8,8 +8,8 @@ namespace Pathwarden.Desktop;
 /// the report once a minute from when the game scene runs (see <see cref="SoakReport"/>), and
 /// closes as if the window were closed after N minutes. To tell where native memory goes,
 /// <c>--no-interface</c>, <c>--no-world</c> and <c>--no-sound</c> leave that part out (the game
-/// still runs it; it is only not drawn, or played into a silent device); <c>--window WxH</c> as in
-/// the frame-time mode.
+/// still runs it; it is only not drawn, or played into a silent device), and are refused without
+/// the mode; <c>--window WxH</c> as in the frame-time mode.
 /// </summary>
 public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface = true, bool World = true, bool Sound = true,
     int WindowWidth = DesktopHost.DefaultWidth, int WindowHeight = DesktopHost.DefaultHeight)
@@ -19,23 +19,33 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     public const string NoWorldKey = SettingKeys.NoWorld;
     public const string NoSoundKey = SettingKeys.NoSound;
 
+    /// <summary>The flags that work in this mode only, in the order a line without the mode names the first of them.</summary>
+    private static readonly string[] OwnFlags = [NoInterfaceKey, NoWorldKey, NoSoundKey];
+
     /// <summary>The line that refuses a count of minutes of the wrong form, or null (the window is the frame-time mode's check).</summary>
     public static string? FormProblem(GameSettings settings) =>
         settings.Find(MinutesKey) is { } minutesText && !FrameMeasureOptions.WholeNumber(minutesText, 1, out _)
-            ? "--soak-minutes needs a whole number of at least 1"
+            ? settings.SourceOf(MinutesKey) + " needs a whole number of at least 1"
             : null;
 
     /// <summary>
     /// The options, null when the mode is not asked for, or an error line saying which value goes
-    /// without its partner, after the values' forms (<see cref="FormProblem"/>).
+    /// without its partner (one of the mode's own flags without the mode), after the values' forms
+    /// (<see cref="FormProblem"/>).
     /// </summary>
     public static SoakOptions? Read(GameSettings settings, out string? error)
     {
         error = FormProblem(settings);
-        if (error is not null || settings.Find(MinutesKey) is not { } minutesText) return null;
+        if (error is not null) return null;
+        if (settings.Find(MinutesKey) is not { } minutesText)
+        {
+            // Given at all, even as false: the player meant a soak run.
+            if (OwnFlags.FirstOrDefault(settings.Has) is { } lone) error = settings.SourceOf(lone) + " needs --soak-minutes N";
+            return null;
+        }
         FrameMeasureOptions.WholeNumber(minutesText, 1, out int minutes);
         string? report = settings.Find(FrameMeasureOptions.ReportKey)?.Trim();
-        if (report is null || report.Length == 0 || report == "true") { error = "--soak-minutes needs --report FILE"; return null; }
+        if (report is null || report.Length == 0 || report == "true") { error = settings.SourceOf(MinutesKey) + " needs --report FILE"; return null; }
         if (!FrameMeasureOptions.ReadWindow(settings, out int width, out int height, out error)) return null;
         return new SoakOptions(minutes, Path.GetFullPath(report), !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
             !settings.GetBool(NoSoundKey), width, height);

@@ -32,8 +32,11 @@ public class DesktopWindowTests
     public void WithoutADisplayTheProgramSaysSoAndStops()
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        var result = DesktopProgram.Run(new[] { "--frames", "1" }, env, timeoutSeconds: 60);
+        // A data directory of its own, so that no settings file of the tests' home is read; it is never made.
+        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-no-display-" + Guid.NewGuid().ToString("N"));
+        var result = DesktopProgram.Run(["--data-dir", dir, "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "1"], env, timeoutSeconds: 60);
         Assert.NotEqual(0, result.ExitCode);
         Assert.Equal("no display: set DISPLAY or run under xvfb-run", result.Errors.Trim());
+        Assert.False(Directory.Exists(dir));
     }
 }

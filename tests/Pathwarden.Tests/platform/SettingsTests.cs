@@ -21,7 +21,7 @@ public sealed class SettingsTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    private static Func<string, string?> Env(params (string Name, string Value)[] vars)
+    internal static Func<string, string?> Env(params (string Name, string Value)[] vars)
     {
         var map = vars.ToDictionary(v => v.Name, v => v.Value);
         return name => map.TryGetValue(name, out var v) ? v : null;
@@ -175,8 +175,9 @@ public sealed class SettingsTests : IDisposable
         { ["--fps-cap", "half"], null, null, "--fps-cap is on or off" },
         { ["--soak-minutes", "0"], null, null, "--soak-minutes needs a whole number of at least 1" },
         { ["--horde", "maybe"], null, null, "--horde stands alone, or takes true or false" },
-        { [], "PATHWARDEN_FRAMES", "abc", "--frames needs a whole number of at least 1" },
-        { [], "PATHWARDEN_EDITION", "phone", "--edition is mobile or web" },
+        // From the environment, the variable is named.
+        { [], "PATHWARDEN_FRAMES", "abc", "PATHWARDEN_FRAMES needs a whole number of at least 1" },
+        { [], "PATHWARDEN_EDITION", "phone", "PATHWARDEN_EDITION is mobile or web" },
         { ["--edition", " WEB ", "--backend", "http://127.0.0.1:5081", "--window", "540x960", "--horde", "off", "--screenshot", "a.PNG", "--frames", "3"], null, null, null },
         { ["--report", "r.txt", "--fps-cap", "off"], "PATHWARDEN_MEASURE_FRAMES", "10", null },
         { ["--report", "r.txt"], null, null, null },
@@ -191,11 +192,11 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AWrongValueInTheSettingsFileIsRefusedOnceTheFileIsRead()
+    public void AWrongValueInTheSettingsFileIsRefusedNamingTheFileAndTheKey()
     {
         var settings = WithFile("{\"edition\": \"phone\"}", [], Env());
         Pathwarden.Desktop.LaunchOptions.Read(settings, out string? error);
-        Assert.Equal("--edition is mobile or web", error);
+        Assert.Equal("\"edition\" in " + Path.Combine(dir, GameSettings.FileName) + " is mobile or web", error);
         // What the file adds completes the command line's mode.
         settings = WithFile("{\"report\": \"r.txt\"}", ["--measure-frames", "10"], Env());
         Assert.Equal(10, Pathwarden.Desktop.LaunchOptions.Read(settings, out error).Measure?.Frames);

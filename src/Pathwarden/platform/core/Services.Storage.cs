@@ -25,10 +25,10 @@ public static partial class Services
 
     /// <summary>
     /// As <see cref="OpenUserStorage"/>, for the one game that plays on the data directory, from the
-    /// settings of its command line and environment (which the program has checked for a flag
-    /// without its value; settings.json is added here): takes the directory's lock first, before
-    /// anything in it (or in the config directory beneath it) is read or written. The caller holds
-    /// the lock until the program ends.
+    /// settings the program has read and checked, settings.json included (read, never written, before
+    /// the lock: a file not read yet is read here): takes the directory's lock first, before anything
+    /// else in it (or in the config directory beneath it) is read or written. The caller holds the
+    /// lock until the program ends.
     /// </summary>
     /// <exception cref="DataDirectoryInUseException">another running game holds it; nothing was read or opened</exception>
     public static DataDirectoryLock OpenUserStorageHeld(GameSettings settings) => Open(settings, holdDataDirectory: true)!;
@@ -39,7 +39,8 @@ public static partial class Services
         var held = holdDataDirectory ? DataDirectoryLock.Take(paths.DataDirectory) : null;
         try
         {
-            settings.LoadFile(Path.Combine(paths.ConfigDirectory, GameSettings.FileName));
+            // Read once: the values the program checked are the ones played with.
+            if (settings.FilePath != paths.SettingsFile) settings.LoadFile(paths.SettingsFile);
             Settings = settings;
             Paths = paths;
             Preferences = new Platform.Preferences(paths.DataDirectory);

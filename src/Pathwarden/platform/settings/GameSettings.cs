@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Pathwarden.Platform;
 
@@ -10,31 +9,39 @@ namespace Pathwarden.Platform;
 /// (<c>PATHWARDEN_NAME</c>: upper case, dashes as underscores; see <see cref="EnvironmentProblem"/>
 /// for one set but empty) and the optional
 /// <c>settings.json</c> in the config directory (one JSON object of strings, numbers and
-/// booleans). Names are case-insensitive. Values are data only: a path or URL read here is
-/// never handed to a shell. Values are not logged, since a setting may hold a secret.
+/// booleans; see <see cref="LoadFile"/>). With the known names given, flags are matched exactly, in
+/// lower case, and settings.json's keys in any case; without them every name is taken in any case.
+/// A line about a value names its source (<see cref="SourceOf"/>). Values are data only: a path or
+/// URL read here is never handed to a shell. Values are not logged, since a setting may hold a secret.
 /// </summary>
-public sealed class GameSettings
+public sealed partial class GameSettings
 {
-    public const string FileName = "settings.json";
     public const string EnvironmentPrefix = "PATHWARDEN_";
 
     private readonly Dictionary<string, string> commandLine = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, string> file = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<string, string?> environment;
-    private readonly IReadOnlySet<string>? known;
+    /// <summary>The known names as flags match them (exactly) and as settings.json's keys do (in any case); null: every name.</summary>
+    private readonly HashSet<string>? knownFlags;
+    private readonly HashSet<string>? knownKeys;
 
     /// <summary>No settings at all: every getter gives its default. What tests start from.</summary>
     public GameSettings() : this(Array.Empty<string>(), _ => null) { }
 
     /// <param name="known">
-    /// The setting names the program reads. When given, a flag of another name, or an argument that
-    /// is not a flag at all, is a <see cref="CommandLineProblem"/>: a misspelt --data-dir must not
-    /// play on the default folders. Without it every name is taken (tests, tools).
+    /// The setting names the program reads, in lower case. When given, a flag of another name (in other
+    /// letters too: <c>--DATA-DIR</c>), or an argument that is not a flag at all, is a
+    /// <see cref="CommandLineProblem"/>: a misspelt --data-dir must not play on the default folders;
+    /// and a key of settings.json of no such name is warned of (see <see cref="LoadFile"/>). Without
+    /// it every name is taken (tests, tools).
     /// </param>
     public GameSettings(IReadOnlyList<string> args, Func<string, string?> environment, IReadOnlySet<string>? known = null)
     {
         this.environment = environment;
-        this.known = known;
+        if (known is not null)
+        {
+            knownFlags = new HashSet<string>(known, StringComparer.Ordinal);
+            knownKeys = new HashSet<string>(known, StringComparer.OrdinalIgnoreCase);
+        }
         ParseCommandLine(args);
     }
 
@@ -48,7 +55,22 @@ public sealed class GameSettings
         if (commandLine.TryGetValue(name, out var v)) return v;
         var env = environment(EnvironmentName(name));
         if (env is not null) return env;
-        return file.TryGetValue(name, out v) ? v : null;
+        return file.TryGetValue(name, out var f) ? f.Value : null;
+    }
+
+    /// <summary>
+    /// Where the value <see cref="Find"/> gives for <paramref name="name"/> comes from, as a line that
+    /// refuses or questions it names it: the flag (<c>--edition</c>), the variable
+    /// (<c>PATHWARDEN_EDITION</c>) or settings.json's key and the file (<c>"edition" in /home/u/.config/pathwarden/settings.json</c>).
+    /// The flag when no source has it: a line about a setting left out names the flag to give.
+    /// Never the value itself, which may be a secret.
+    /// </summary>
+    public string SourceOf(string name)
+    {
+        if (commandLine.ContainsKey(name)) return "--" + name;
+        string variable = EnvironmentName(name);
+        if (environment(variable) is not null) return variable;
+        return file.TryGetValue(name, out var f) ? $"\"{f.Key}\" in {FilePath}" : "--" + name;
     }
 
     public bool Has(string name) => Find(name) is not null;
@@ -82,7 +104,7 @@ public sealed class GameSettings
         var text = Find(name);
         if (text is null) return defaultValue;
         if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
-        Log.Warn($"setting \"{name}\" is not a whole number; using {defaultValue.ToString(CultureInfo.InvariantCulture)}");
+        Log.Warn($"{SourceOf(name)} is not a whole number; using {defaultValue.ToString(CultureInfo.InvariantCulture)}");
         return defaultValue;
     }
 
@@ -91,7 +113,7 @@ public sealed class GameSettings
         var text = Find(name);
         if (text is null) return defaultValue;
         if (ParseBool(text) is { } value) return value;
-        Log.Warn($"setting \"{name}\" is not true or false; using {(defaultValue ? "true" : "false")}");
+        Log.Warn($"{SourceOf(name)} is not true or false; using {(defaultValue ? "true" : "false")}");
         return defaultValue;
     }
 
@@ -101,7 +123,7 @@ public sealed class GameSettings
         var text = Find(name);
         if (string.IsNullOrWhiteSpace(text)) return null;
         if (ParseHttpUrl(text.Trim()) is { } uri) return uri;
-        Log.Warn($"setting \"{name}\" is not an http or https address; it is not used");
+        Log.Warn($"{SourceOf(name)} is not an http or https address; it is not used");
         return null;
     }
 
@@ -121,37 +143,6 @@ public sealed class GameSettings
     public GameEdition Edition =>
         string.Equals(GetString(SettingKeys.Edition).Trim(), "web", StringComparison.OrdinalIgnoreCase) ? GameEdition.Web : GameEdition.Mobile;
 
-    /// <summary>
-    /// Reads the settings file, the lowest source. A missing file is no settings; a damaged
-    /// one is ignored with a log line and left as it is for the player to mend.
-    /// </summary>
-    public void LoadFile(string path)
-    {
-        file.Clear();
-        if (!File.Exists(path)) return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.String: file[p.Name] = p.Value.GetString()!; break;
-                    case JsonValueKind.Number: file[p.Name] = p.Value.GetRawText(); break;
-                    case JsonValueKind.True: file[p.Name] = "true"; break;
-                    case JsonValueKind.False: file[p.Name] = "false"; break;
-                    default: Log.Warn($"{path}: setting \"{p.Name}\" is not a string, number or boolean; it is ignored"); break;
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            file.Clear();
-            Log.Error($"the settings file {path} could not be read ({e.GetType().Name}); it is ignored");
-        }
-    }
-
     private void ParseCommandLine(IReadOnlyList<string> args)
     {
         for (int i = 0; i < args.Count; i++)
@@ -160,7 +151,7 @@ public sealed class GameSettings
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 // The argument is the player's own text, shown on their terminal only (never logged).
-                if (known is not null)
+                if (knownFlags is not null)
                 {
                     CommandLineProblem ??= $"\"{arg}\" is not an option: options are --name value or --switch (see --help)";
                     continue;
@@ -172,10 +163,11 @@ public sealed class GameSettings
             string? value = null;
             int eq = name.IndexOf('=');
             if (eq >= 0) (name, value) = (name[..eq], name[(eq + 1)..]);
-            // Named without its value, which may be a secret.
-            if (known is not null && !known.Contains(name))
+            // Named without its value, which may be a secret. --help is the program's own, answered
+            // before the settings are read: a --HELP names it as the flag meant.
+            if (knownFlags is not null && !knownFlags.Contains(name))
             {
-                CommandLineProblem ??= $"unknown option --{name} (see --help)";
+                CommandLineProblem ??= CommandLineValue.UnknownFlag("--" + name, flag => flag == "--help" || knownFlags.Contains(flag[2..]));
                 continue;
             }
             if (eq < 0)

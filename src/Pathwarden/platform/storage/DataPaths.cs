@@ -45,6 +45,9 @@ public sealed class DataPaths
         }
     }
 
+    /// <summary>The settings file's path in the config directory, which this does not make: the file is read before any folder is made.</summary>
+    public string SettingsFile => Path.Combine(configDirectory, GameSettings.FileName);
+
     /// <summary>The directories from the <c>data-dir</c> setting, else from the XDG variables and the home directory.</summary>
     public static DataPaths Resolve(GameSettings settings, Func<string, string?> environment)
     {

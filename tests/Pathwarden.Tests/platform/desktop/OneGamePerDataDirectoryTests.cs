@@ -29,7 +29,7 @@ public class OneGamePerDataDirectoryTests
             byte[] whole = File.ReadAllBytes(record);
             File.WriteAllBytes(record, whole[..(whole.Length / 2)]);
             var before = Snapshot(saved.Data);
-            var second = DesktopProgram.Run(["--data-dir", saved.Data, "--frames", "60"]);
+            var second = DesktopProgram.Run(["--data-dir", saved.Data, "--screenshot", Beside(saved, "second.png"), "--frames", "60"]);
             var after = Snapshot(saved.Data);
             // The first copy's own record back, for its own save.
             File.WriteAllBytes(record, whole);
@@ -55,10 +55,13 @@ public class OneGamePerDataDirectoryTests
             killed.Signal(GameProcess.SigKill);
             Assert.True(killed.WaitForEnd(out _), "the killed copy still runs");
         }
-        var next = DesktopProgram.Run(["--data-dir", saved.Data, "--frames", "60"]);
+        var next = DesktopProgram.Run(["--data-dir", saved.Data, "--screenshot", Beside(saved, "next.png"), "--frames", "60"]);
         Assert.True(next.ExitCode == 0, "the start after a killed copy ended with " + next.ExitCode + ":\n" + next.Errors);
         Assert.DoesNotContain("already running", next.Errors, StringComparison.Ordinal);
     }
+
+    /// <summary>A file in the test's own folder, outside the data directory (a run of 60 frames ends with a picture).</summary>
+    private static string Beside(SavedGameDirectory saved, string name) => Path.Combine(Path.GetDirectoryName(saved.Data)!, name);
 
     /// <summary>
     /// Every file under <paramref name="directory"/>: its name, size, last write time and contents'

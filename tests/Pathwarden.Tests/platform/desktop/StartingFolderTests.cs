@@ -6,7 +6,8 @@ namespace Pathwarden.Tests.Platform;
 /// <summary>
 /// A relative path on the command line is taken from the folder the game was started in, through
 /// play.sh (and a link to it) as well as directly; a flag left without its value, an unknown flag, a
-/// wrong value and a setting set but empty in the environment refuse the start and make nothing,
+/// wrong value (from the command line, the environment or settings.json, named as it was given), a flag
+/// without the one it works with and a setting set but empty refuse the start and make nothing,
 /// neither the folder a flag may have been meant to name nor the default ones; --help makes nothing.
 /// </summary>
 public sealed class StartingFolderTests : IDisposable
@@ -107,6 +108,64 @@ public sealed class StartingFolderTests : IDisposable
     public void AnUnknownFlagOrAWrongValueRefusesTheStartAndMakesNothing(string[] args, string message) =>
         AssertRefusedAndNothingMade(args, [], message);
 
+    /// <summary>
+    /// A flag without the one it works with, a flag in capitals, and a wrong value from the environment
+    /// or from settings.json (in the default config folder; {file} stands for its path): each line says
+    /// what is wrong and where the value came from, never the value, before any folder is made.
+    /// </summary>
+    public static TheoryData<string[], string?, string?, string> Unplayable => new()
+    {
+        // the command line, PATHWARDEN_ variable=value, settings.json, the line
+        { ["--data-dir", "fresh", "--frames", "3"], null, null, "--frames needs --screenshot FILE.png" },
+        { ["--data-dir", "fresh", "--horde"], null, null, "--horde needs --measure-frames N" },
+        { ["--data-dir", "fresh", "--no-sound"], null, null, "--no-sound needs --soak-minutes N" },
+        { ["--data-dir", "fresh", "--window", "540x960"], null, null, "--window needs --measure-frames N or --soak-minutes N" },
+        { ["--DATA-DIR", "x"], null, null, "unknown option --DATA-DIR: flags are lower case (--data-dir)" },
+        { ["--HELP"], null, null, "unknown option --HELP: flags are lower case (--help)" },
+        { ["--data-dir", "fresh"], "PATHWARDEN_EDITION=andriod", null, "PATHWARDEN_EDITION is mobile or web" },
+        { ["--data-dir", "fresh"], "PATHWARDEN_BACKEND=ftp://example.org", null,
+            "PATHWARDEN_BACKEND needs an http or https address, for example http://127.0.0.1:5081" },
+        { [], null, "{\"store-url\": \"\"}", "\"store-url\" in {file} is empty or blank: give it a value or leave it out" },
+        { [], null, "{\"edition\": \"andriod\"}", "\"edition\" in {file} is mobile or web" },
+        { [], null, "{\"frames\": 3}", "\"frames\" in {file} needs --screenshot FILE.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void ALineThatCannotPlayRefusesTheStartAndMakesNothing(string[] args, string? variable, string? settingsJson, string message)
+    {
+        string file = Path.Combine(home, ".config", "pathwarden", "settings.json");
+        if (settingsJson is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, settingsJson);
+        }
+        var variables = variable is null ? [] : new[] { (variable[..variable.IndexOf('=')], variable[(variable.IndexOf('=') + 1)..]) };
+        AssertRefusedAndNothingMade(args, variables, message.Replace("{file}", file, StringComparison.Ordinal), settingsJson is not null);
+    }
+
+    /// <summary>
+    /// A key of settings.json the game does not know (a file from another version) is named in one
+    /// warning, and the game plays on: the default folders are made by that start, for its play.
+    /// </summary>
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void AnUnknownKeyInTheSettingsFileIsNamedAndTheGamePlaysOn()
+    {
+        string file = Path.Combine(Directory.CreateDirectory(Path.Combine(home, ".config", "pathwarden")).FullName, "settings.json");
+        File.WriteAllText(file, "{\"bogus\": 1}");
+        string data = Path.Combine(home, ".local", "share", "pathwarden");
+        Assert.False(Directory.Exists(data));
+
+        var result = DesktopProgram.Run(["--screenshot", "shot.png", "--frames", "3"], PlayerEnvironment(), timeoutSeconds: 180, workingDirectory: caller);
+
+        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+        var warnings = result.Errors.Split('\n').Where(l => l.Contains("bogus", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["warning: " + file + ": unknown setting \"bogus\"; it is ignored"], warnings);
+        Assert.True(File.Exists(Path.Combine(caller, "shot.png")), "no picture: " + string.Join(", ", Made()));
+        Assert.True(File.Exists(Path.Combine(data, "running.lock")), "the game did not play in the default folder");
+    }
+
     /// <summary>A setting's variable set but empty or blank: neither the default folders nor one named by spaces.</summary>
     [Theory]
     [InlineData("PATHWARDEN_DATA_DIR", "")]
@@ -122,6 +181,8 @@ public sealed class StartingFolderTests : IDisposable
         { ["--help"] },
         { ["-h"] },
         { ["--data-dir", "saves", "--help", "--frames", "5"] },
+        // Beside a flag without the one it works with, as beside a wrong value.
+        { ["--horde", "--help", "--edition", "andriod"] },
     };
 
     [Theory]
@@ -160,7 +221,8 @@ public sealed class StartingFolderTests : IDisposable
     }
 
     /// <summary>Headless on purpose: every refusal comes before the display is asked for, so nothing is made either way.</summary>
-    private void AssertRefusedAndNothingMade(string[] args, (string Name, string Value)[] variables, string message)
+    /// <param name="withSettingsFile">the test put a settings.json in the default config folder first</param>
+    private void AssertRefusedAndNothingMade(string[] args, (string Name, string Value)[] variables, string message, bool withSettingsFile = false)
     {
         var environment = Headless(PlayerEnvironment());
         foreach (var (name, value) in variables) environment[name] = value;
@@ -169,7 +231,10 @@ public sealed class StartingFolderTests : IDisposable
 
         Assert.True(result.ExitCode == 2, "exit code " + result.ExitCode + ": " + result.Errors);
         Assert.Equal(message, result.Errors.Trim());
-        Assert.Equal(new[] { "games", "home" }, before);
+        string[] expected = withSettingsFile
+            ? ["games", "home", Path.Combine("home", ".config"), Path.Combine("home", ".config", "pathwarden"), Path.Combine("home", ".config", "pathwarden", "settings.json")]
+            : ["games", "home"];
+        Assert.Equal(expected, before);
         Assert.Equal(before, Made());
     }
 
