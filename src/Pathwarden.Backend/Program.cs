@@ -33,7 +33,8 @@ public static class Program
         }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
-            Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
+            // One line, as every refusal: the web host's messages may run over several (its HTTPS hint does).
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message.ReplaceLineEndings(" "));
             return 1;
         }
     }

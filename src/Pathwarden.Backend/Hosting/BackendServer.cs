@@ -32,8 +32,11 @@ public sealed class BackendServer : IAsyncDisposable
         this.clock = clock ?? TimeProvider.System;
     }
 
-    /// <summary>The bound base address (ending in "/") once started.</summary>
+    /// <summary>The bound base address (ending in "/") once started: the first of <see cref="ListenUrls"/>.</summary>
     public Uri? BaseUrl { get; private set; }
+
+    /// <summary>Every bound base address, in the order given (empty when not started).</summary>
+    public IReadOnlyList<Uri> ListenUrls { get; private set; } = [];
 
     /// <summary>The portal signing key the service verifies tickets with (configured, or from the key file).</summary>
     public byte[] PortalKey { get; private set; } = [];
@@ -45,11 +48,14 @@ public sealed class BackendServer : IAsyncDisposable
     public bool LogToConsole { get; init; }
 
     /// <param name="dbPath">the SQLite file; unused when the settings name a PostgreSQL database (but for the portal key file's default place)</param>
+    /// <param name="url">the addresses to listen on, separated by ";" (see <see cref="ListenAddress"/>)</param>
+    /// <exception cref="ArgumentException">an address is not one to listen on (checked before the database is opened)</exception>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
-    /// <exception cref="IOException">the address cannot be bound</exception>
+    /// <exception cref="IOException">an address cannot be bound; the message names it</exception>
     public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
+        if (ListenAddress.Problem(url, out var addresses) is { } wrong) throw new ArgumentException("the listen address: " + wrong);
         // Requests run the store's calls synchronously and may wait (for the password-hash pool, a
         // group commit, a pooled connection): enough threads from the start that a login storm
         // does not wait on the thread pool's slow growth, and the saves behind it neither.
@@ -67,36 +73,66 @@ public sealed class BackendServer : IAsyncDisposable
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
             {
-                Args = [],
+                // Only the checked addresses bind: the host's own address settings (ASPNETCORE_URLS,
+                // ASPNETCORE_HTTP_PORTS, ...) are emptied here, where they outrank the environment.
+                Args = ["--urls=", "--http_ports=", "--https_ports=", "--preferHostingUrls=false"],
                 ApplicationName = typeof(BackendServer).Assembly.GetName().Name,
                 ContentRootPath = AppContext.BaseDirectory,
             });
             builder.Logging.ClearProviders();
-            if (LogToConsole) builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+            if (LogToConsole)
+            {
+                builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+                // The host logs a failed start with its stack trace; the failure reaches the caller,
+                // which says it in one line.
+                builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
+            }
             builder.Services.AddSingleton<IHostLifetime, ManualHostLifetime>();
             builder.WebHost.ConfigureKestrel(k =>
             {
                 k.AddServerHeader = false;
                 k.Limits.MaxRequestBodySize = BackendLimits.MaxBodyBytes;
+                // Nor do endpoints of a "Kestrel" configuration section (Kestrel__Endpoints__... in the environment).
+                k.Configure();
+                foreach (var address in addresses) address.Listen(k);
             });
-            builder.WebHost.UseUrls(url);
 
             var built = builder.Build();
             if (settings.TrustedProxies.Count > 0) built.UseForwardedHeaders(CallerAddress.TrustOnly(settings.TrustedProxies));
-            if (LoopbackHostCheck.BindsLoopback(url)) LoopbackHostCheck.Use(built);
+            if (addresses.All(a => a.IsLoopback)) LoopbackHostCheck.Use(built);
             BackendRoutes.Map(built, service, settings);
-            await built.StartAsync();
+            await StartListening(built, url);
             app = built;
 
-            string bound = built.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            BaseUrl = new Uri(bound.TrimEnd('/') + "/");
-            if (!BaseUrl.IsLoopback)
-                Log.Warn($"backend: listening on {BaseUrl} beyond this machine over plain HTTP; put TLS in front of it");
+            ListenUrls = built.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
+                .Select(a => new Uri(a.TrimEnd('/') + "/")).ToList();
+            BaseUrl = ListenUrls[0];
+            foreach (var beyond in ListenUrls.Where(b => !b.IsLoopback && b.Scheme == Uri.UriSchemeHttp))
+                Log.Warn($"backend: listening on {beyond} beyond this machine over plain HTTP; put TLS in front of it");
             return BaseUrl;
         }
         catch
         {
             await StopAsync();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Starts the web host. An address it cannot bind ends the start with an <see cref="IOException"/>
+    /// whose one line names the address: the web host's own for one in use ("Failed to bind to address
+    /// http://127.0.0.1:5080: address already in use."), this one for the other refusals of the system.
+    /// </summary>
+    private static async Task StartListening(WebApplication built, string url)
+    {
+        try
+        {
+            await built.StartAsync();
+        }
+        catch (Exception ex)
+        {
+            await built.DisposeAsync();
+            if (ex is System.Net.Sockets.SocketException socket) throw new IOException($"cannot listen on {url}: {socket.Message}", ex);
             throw;
         }
     }
@@ -114,6 +150,7 @@ public sealed class BackendServer : IAsyncDisposable
         store = null;
         service = null;
         BaseUrl = null;
+        ListenUrls = [];
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

@@ -35,7 +35,7 @@ public static class BackendSettingsLoader
 
     private static readonly Setting[] Table =
     [
-        new("Urls", false, (s, v) => s with { Urls = v }),
+        new("Urls", false, (s, v) => s with { Urls = Addresses(v) }),
         new("Db", false, (s, v) => s with { DbPath = v }),
         new("MobileTitleId", false, (s, v) => s with { MobileTitleId = v }),
         new("WebTitleId", false, (s, v) => s with { WebTitleId = v }),
@@ -100,7 +100,7 @@ public static class BackendSettingsLoader
                 continue;
             }
             var setting = Table.FirstOrDefault(t => t.Flag == flag)
-                ?? throw new ArgumentException($"unknown option {flag} (see --help)");
+                ?? throw new ArgumentException(CommandLineValue.UnknownFlag(flag, IsKnownFlag));
             if (setting.Secret)
                 throw new ArgumentException($"give {setting.Name} through {setting.Variable} or the settings file, not the command line");
             fromCommandLine.Add((setting, Next()));
@@ -115,8 +115,8 @@ public static class BackendSettingsLoader
         var settings = new BackendSettings();
         if (settingsFile is not null) settings = ApplyFile(settings, settingsFile);
         foreach (var t in Table)
-            if (environment(t.Variable) is { } value) settings = t.Apply(settings, value);
-        foreach (var (t, value) in fromCommandLine) settings = t.Apply(settings, value);
+            if (environment(t.Variable) is { } value) settings = Apply(t, settings, value, t.Variable);
+        foreach (var (t, value) in fromCommandLine) settings = Apply(t, settings, value, t.Flag);
 
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
         return new BackendCommandLine(settings, titles, help);
@@ -157,11 +157,25 @@ public static class BackendSettingsLoader
                     JsonValueKind.Number => p.Value.GetRawText(),
                     _ => throw new ArgumentException($"setting \"{p.Name}\" in {path} must be a string or a number"),
                 };
-                settings = t.Apply(settings, value);
+                settings = Apply(t, settings, value, $"the settings file {path}, key \"{p.Name}\"");
             }
         }
         return settings;
     }
+
+    /// <summary>One value applied; one of the wrong form is refused with a line that begins with where it came from (flag, variable or the file's key).</summary>
+    private static BackendSettings Apply(Setting setting, BackendSettings settings, string value, string where)
+    {
+        try { return setting.Apply(settings, value); }
+        catch (ArgumentException ex) { throw new ArgumentException($"{where}: {ex.Message}"); }
+    }
+
+    private static bool IsKnownFlag(string flag) =>
+        flag is "--help" or "-h" or "--settings" or "--set-title" || Table.Any(t => t.Flag == flag);
+
+    /// <summary>The listen addresses as given, once every one is usable (see <see cref="ListenAddress"/>).</summary>
+    private static string Addresses(string value) =>
+        ListenAddress.Problem(value, out _) is { } problem ? throw new ArgumentException(problem) : value;
 
     private static int Int(string value, string name) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)

@@ -13,14 +13,6 @@ namespace Pathwarden.Backend;
 /// </summary>
 internal static class LoopbackHostCheck
 {
-    /// <summary>True when <paramref name="url"/> (the address to bind) names a loopback host.</summary>
-    public static bool BindsLoopback(string url)
-    {
-        // Kestrel's wildcard forms ("http://*:80", "http://+:80") are no URIs and mean every interface.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        return uri.IsLoopback;
-    }
-
     /// <summary>True for a Host header value (name, without the port) that names this machine's loopback.</summary>
     public static bool IsLoopbackHost(string host)
     {

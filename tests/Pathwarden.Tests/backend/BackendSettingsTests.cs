@@ -116,6 +116,34 @@ public sealed class BackendSettingsTests : IDisposable
         Assert.Equal(message, e.Message);
     }
 
+    /// <summary>Flags are matched exactly, in lower case, as the game's are: one in capitals is unknown, and the line names the flag meant (never a value).</summary>
+    [Theory]
+    [InlineData(new[] { "--DB", "x.db" }, "unknown option --DB: flags are lower case (--db)")]
+    [InlineData(new[] { "--Urls=http://127.0.0.1:5080" }, "unknown option --Urls: flags are lower case (--urls)")]
+    [InlineData(new[] { "--HELP" }, "unknown option --HELP: flags are lower case (--help)")]
+    [InlineData(new[] { "-H" }, "unknown option -H: flags are lower case (-h)")]
+    [InlineData(new[] { "--Set-Title", "EventActive=2" }, "unknown option --Set-Title: flags are lower case (--set-title)")]
+    [InlineData(new[] { "--SETTINGS", "s.json" }, "unknown option --SETTINGS: flags are lower case (--settings)")]
+    [InlineData(new[] { "--ADMIN-KEY=s3cret" }, "unknown option --ADMIN-KEY: flags are lower case (--admin-key)")]
+    [InlineData(new[] { "--DBPATH", "x.db" }, "unknown option --DBPATH (see --help)")]
+    public void AFlagInCapitalsIsUnknownAndTheLineNamesTheFlagMeant(string[] args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, _ => null));
+        Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>A value of the wrong form is refused with a line that begins with where it came from.</summary>
+    [Theory]
+    [InlineData(false, "PATHWARDEN_ON_VERSION_NUM: OnVersionNum must be a whole number")]
+    [InlineData(true, "the settings file {0}, key \"OnVersionNum\": OnVersionNum must be a whole number")]
+    public void AValueOfTheWrongFormNamesWhereItCameFrom(bool fromFile, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Load(fromFile, ("OnVersionNum", "PATHWARDEN_ON_VERSION_NUM", "abc")));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, Path.Combine(directory, "settings.json")), e.Message);
+        var flag = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(["--on-version-num", "abc"], _ => null));
+        Assert.Equal("--on-version-num: OnVersionNum must be a whole number", flag.Message);
+    }
+
     /// <summary>A variable set but empty or blank is refused as on the command line, also where the command line gives the setting.</summary>
     [Theory]
     [InlineData("PATHWARDEN_DB", "", new string[0])]

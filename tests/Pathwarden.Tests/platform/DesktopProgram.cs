@@ -68,7 +68,7 @@ internal static class DesktopProgram
     public static Result RunTestScene(string scene, string shot, int frames, int timeoutSeconds = 120) =>
         RunAssembly(typeof(DesktopProgram).Assembly.Location, [scene, shot, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, timeoutSeconds, null);
 
-    private static Result RunAssembly(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds,
+    internal static Result RunAssembly(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds,
         string? workingDirectory)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
