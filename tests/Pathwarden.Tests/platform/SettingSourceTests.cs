@@ -9,23 +9,9 @@ namespace Pathwarden.Tests.Platform;
 /// settings.json and its key; what settings.json may hold (a key of another version is warned of,
 /// a blank value refused); and the command line's letter case (flags matched exactly, in lower case).
 /// </summary>
-public sealed class SettingSourceTests : IDisposable
+public sealed class SettingSourceTests : SettingsFolderTest
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "pw-sources-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> log = new();
-
-    public SettingSourceTests()
-    {
-        Engine.Reset();
-        Log.SetSink(log.Add);
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        Log.SetSink(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public SettingSourceTests() : base("pw-sources-") { }
 
     private string SettingsFile => Path.Combine(dir, GameSettings.FileName);
 

@@ -3,23 +3,9 @@ using Xunit;
 
 namespace Pathwarden.Tests.Platform;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests : SettingsFolderTest
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "pw-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> log = new();
-
-    public SettingsTests()
-    {
-        Engine.Reset();
-        Log.SetSink(log.Add);
-        Directory.CreateDirectory(dir);
-    }
-
-    public void Dispose()
-    {
-        Log.SetSink(null);
-        Directory.Delete(dir, recursive: true);
-    }
+    public SettingsTests() : base("pw-settings-") { }
 
     internal static Func<string, string?> Env(params (string Name, string Value)[] vars)
     {
