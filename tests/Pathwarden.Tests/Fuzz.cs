@@ -167,6 +167,44 @@ internal static class Fuzz
         return b.ToString();
     }
 
+    /// <summary>
+    /// One to three changes to a command line: an argument's text changed (see <see cref="MutateText"/>),
+    /// a word, a flag-like word or an awkward character put in, an argument taken out, or two swapped.
+    /// </summary>
+    public static string[] MutateArguments(Random random, IReadOnlyList<string> valid)
+    {
+        var args = new List<string>(valid);
+        int changes = random.Next(1, 4);
+        for (int n = 0; n < changes; n++)
+        {
+            int at = random.Next(args.Count + 1);
+            switch (random.Next(6))
+            {
+                case 0 when args.Count > 0:
+                    at = random.Next(args.Count);
+                    args[at] = MutateText(random, args[at]);
+                    break;
+                case 1:
+                    args.Insert(at, RandomText(random, 40));
+                    break;
+                case 2:
+                    args.Insert(at, "--" + RandomText(random, 20));
+                    break;
+                case 3 when args.Count > 0:
+                    args.RemoveAt(random.Next(args.Count));
+                    break;
+                case 4 when args.Count > 1:
+                    int a = random.Next(args.Count), b = random.Next(args.Count);
+                    (args[a], args[b]) = (args[b], args[a]);
+                    break;
+                default:
+                    args.Insert(at, AwkwardText[random.Next(AwkwardText.Length)]);
+                    break;
+            }
+        }
+        return args.ToArray();
+    }
+
     /// <summary>Bytes as a test can paste them back: their length and Base64.</summary>
     public static string Show(byte[] bytes) =>
         $"{bytes.Length.ToString(CultureInfo.InvariantCulture)} bytes, Base64 {Convert.ToBase64String(bytes)}";

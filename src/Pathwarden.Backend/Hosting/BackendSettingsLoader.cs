@@ -63,12 +63,16 @@ public static class BackendSettingsLoader
     public static BackendSettings FromEnvironment(Func<string, string?>? environment = null) =>
         Parse([], environment).Settings;
 
+    /// <summary>
+    /// The settings, or help: <c>--help</c> (or <c>-h</c>) in a well-formed line (every flag known and
+    /// with its value) answers help whatever the values, as the game's does, and reads nothing else.
+    /// </summary>
     /// <exception cref="ArgumentException">a setting or option is unknown or malformed; the message says which</exception>
     public static BackendCommandLine Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromCommandLine = new List<(Setting Setting, string Value)>();
-        var titles = new List<KeyValuePair<string, string>>();
+        var titlePairs = new List<string>();
         string? settingsFile = environment(SettingsFileVariable);
         bool help = false;
 
@@ -91,19 +95,20 @@ public static class BackendSettingsLoader
             }
             if (flag == "--help") throw new ArgumentException("--help takes no value");
             if (flag == "--settings") { settingsFile = Next(); continue; }
-            if (flag == "--set-title")
-            {
-                string pair = Next();
-                int eq = pair.IndexOf('=');
-                if (eq <= 0) throw new ArgumentException("--set-title takes KEY=VALUE (an empty VALUE removes the key)");
-                titles.Add(new(pair[..eq], pair[(eq + 1)..]));
-                continue;
-            }
-            var setting = Table.FirstOrDefault(t => t.Flag == flag)
-                ?? throw new ArgumentException(CommandLineValue.UnknownFlag(flag, IsKnownFlag));
-            if (setting.Secret)
-                throw new ArgumentException($"give {setting.Name} through {setting.Variable} or the settings file, not the command line");
+            if (flag == "--set-title") { titlePairs.Add(Next()); continue; }
+            var setting = Table.FirstOrDefault(t => t.Flag == flag) ?? throw new ArgumentException(UnknownFlag(flag));
+            if (setting.Secret) throw new ArgumentException(NotOnTheCommandLine(setting));
             fromCommandLine.Add((setting, Next()));
+        }
+        // The line is well formed: help is answered before any value, variable or file is looked at.
+        if (help) return new BackendCommandLine(new BackendSettings(), [], true);
+
+        var titles = new List<KeyValuePair<string, string>>();
+        foreach (string pair in titlePairs)
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0) throw new ArgumentException("--set-title takes KEY=VALUE (an empty VALUE removes the key)");
+            titles.Add(new(pair[..eq], pair[(eq + 1)..]));
         }
 
         // A variable set but empty (or blank) is refused as an empty value on the command line is,
@@ -112,6 +117,8 @@ public static class BackendSettingsLoader
         foreach (var t in Table)
             if (EnvironmentValue.Problem(t.Variable, environment(t.Variable)) is { } empty) throw new ArgumentException(empty);
 
+        // Lowest first, each source over the one before: the file, the environment, the command line
+        // (in its order, so the last of a repeated flag wins; every value given is checked).
         var settings = new BackendSettings();
         if (settingsFile is not null) settings = ApplyFile(settings, settingsFile);
         foreach (var t in Table)
@@ -121,6 +128,15 @@ public static class BackendSettingsLoader
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
         return new BackendCommandLine(settings, titles, help);
     }
+
+    /// <summary>The line for a flag of no setting; a secret's in other letters (--ADMIN-KEY) says where the secret is given, since no flag takes it.</summary>
+    private static string UnknownFlag(string flag) =>
+        Table.FirstOrDefault(t => t.Secret && t.Flag == flag.ToLowerInvariant()) is { } meant
+            ? $"unknown option {TypedText.Show(flag)}: {NotOnTheCommandLine(meant)}"
+            : CommandLineValue.UnknownFlag(flag, IsKnownFlag);
+
+    private static string NotOnTheCommandLine(Setting secret) =>
+        $"give {secret.Name} through {secret.Variable} or the settings file, not the command line";
 
     public static string Usage()
     {
@@ -135,30 +151,28 @@ public static class BackendSettingsLoader
         return b.ToString();
     }
 
+    /// <summary>
+    /// The settings file's values over <paramref name="settings"/>. The file is the game's kind of
+    /// settings file (see <see cref="SettingsFileReader"/>: one JSON object, or a line that names the
+    /// file and where it breaks); named here, it must be there.
+    /// </summary>
     private static BackendSettings ApplyFile(BackendSettings settings, string path)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(path)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        using var doc = SettingsFileReader.Read(path, default, out string? problem);
+        if (problem is not null) throw new ArgumentException(problem);
+        if (doc is null) throw new ArgumentException(SettingsFileReader.Line(path, "does not exist"));
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            throw new ArgumentException($"the settings file {path} cannot be read: {ex.Message}");
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new ArgumentException($"the settings file {path} must hold a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
+            var t = Table.FirstOrDefault(s => string.Equals(s.Name, p.Name, StringComparison.OrdinalIgnoreCase))
+                ?? throw new ArgumentException(SettingsFileReader.Line(path, $"names an unknown setting \"{TypedText.Show(p.Name)}\""));
+            string where = $"the settings file {TypedText.Show(path)}, key \"{TypedText.Show(p.Name)}\"";
+            string value = p.Value.ValueKind switch
             {
-                var t = Table.FirstOrDefault(s => string.Equals(s.Name, p.Name, StringComparison.OrdinalIgnoreCase))
-                    ?? throw new ArgumentException($"the settings file {path} names an unknown setting \"{p.Name}\"");
-                string value = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString()!,
-                    JsonValueKind.Number => p.Value.GetRawText(),
-                    _ => throw new ArgumentException($"setting \"{p.Name}\" in {path} must be a string or a number"),
-                };
-                settings = Apply(t, settings, value, $"the settings file {path}, key \"{p.Name}\"");
-            }
+                JsonValueKind.String => p.Value.GetString()!,
+                JsonValueKind.Number => p.Value.GetRawText(),
+                _ => throw new ArgumentException($"{where}: {t.Name} must be a string or a number"),
+            };
+            settings = Apply(t, settings, value, where);
         }
         return settings;
     }
@@ -170,8 +184,9 @@ public static class BackendSettingsLoader
         catch (ArgumentException ex) { throw new ArgumentException($"{where}: {ex.Message}"); }
     }
 
+    /// <summary>The flags the command line takes; a secret's is none (see <see cref="NotOnTheCommandLine"/>).</summary>
     private static bool IsKnownFlag(string flag) =>
-        flag is "--help" or "-h" or "--settings" or "--set-title" || Table.Any(t => t.Flag == flag);
+        flag is "--help" or "-h" or "--settings" or "--set-title" || Table.Any(t => !t.Secret && t.Flag == flag);
 
     /// <summary>The listen addresses as given, once every one is usable (see <see cref="ListenAddress"/>).</summary>
     private static string Addresses(string value) =>
@@ -205,7 +220,7 @@ public static class BackendSettingsLoader
             else if (IPNetwork.TryParse(part, out var network))
                 networks.Add(network);
             else
-                throw new ArgumentException($"{name}: \"{part}\" is neither an address nor a network such as 10.0.0.0/8");
+                throw new ArgumentException($"{name}: \"{TypedText.Show(part)}\" is neither an address nor a network such as 10.0.0.0/8");
         }
         return networks;
     }

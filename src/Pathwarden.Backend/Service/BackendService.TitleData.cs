@@ -36,7 +36,7 @@ public sealed partial class BackendService
         {
             string? v = string.IsNullOrEmpty(value) ? null : value;
             if (v is not null && TitleDataKeys.Problem(key, v) is { } problem) throw BackendException.Invalid(problem);
-            if (v is null && !TitleDataKeys.All.Contains(key)) throw BackendException.Invalid($"\"{key}\" is not a title-data key the game reads");
+            if (v is null && !TitleDataKeys.All.Contains(key)) throw BackendException.Invalid($"\"{TitleDataKeys.Clip(key)}\" is not a title-data key the game reads");
             clean[key] = v;
         }
         store.SetTitleData(clean);

@@ -66,5 +66,6 @@ public static class TitleDataKeys
         };
     }
 
-    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
+    /// <summary>A key as the refusal shows it (an operator's typed text: escaped, and cut at 40 characters).</summary>
+    public static string Clip(string s) => Pathwarden.Platform.TypedText.Show(s, 40);
 }

@@ -82,6 +82,50 @@ public sealed class BackendProgramTests : IDisposable
         Assert.Equal(before, Made());
     }
 
+    /// <summary>A settings file that is not one JSON object of settings (a folder where <c>bytes</c> is null): the game's rule and line, before anything is made.</summary>
+    public static TheoryData<string, byte[]?, string> DamagedSettingsFiles => new()
+    {
+        { "a byte that is not UTF-8", [.. "{\"Db\": \""u8, 0xFF, .. "\"}"u8], "is not UTF-8 text (line 1, column 9): mend it or remove it" },
+        { "an open brace", "{"u8.ToArray(), "is not JSON (line 1, column 2): mend it or remove it" },
+        { "nothing", [], "is empty: mend it or remove it" },
+        { "an array", "[]"u8.ToArray(), "does not hold a JSON object: mend it or remove it" },
+        { "a folder", null, "is a folder, not a file" },
+        { "a byte-order mark before a wrong value", [0xEF, 0xBB, 0xBF, .. "{\"OnVersionNum\": \"abc\"}"u8], ", key \"OnVersionNum\": OnVersionNum must be a whole number" },
+        { "a null", "{\"Urls\": null}"u8.ToArray(), ", key \"Urls\": Urls must be a string or a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSettingsFiles))]
+    public void ADamagedSettingsFileEndsItInOneLineAndMakesNothing(string name, byte[]? bytes, string reason)
+    {
+        _ = name;
+        string file = Path.Combine(folder, "s.json");
+        if (bytes is null) Directory.CreateDirectory(file);
+        else File.WriteAllBytes(file, bytes);
+        var before = Made();
+
+        var result = Run(["--db", "u.db"], ServiceEnvironment(("PATHWARDEN_SETTINGS", "s.json")));
+
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        string shown = reason.StartsWith(',') ? "the settings file s.json" : "the settings file s.json ";
+        Assert.Equal("pathwarden-backend: " + shown + reason + "\n", result.Errors.ReplaceLineEndings("\n"));
+        Assert.Equal("", result.Output);
+        Assert.Equal(before, Made());
+    }
+
+    /// <summary>--help beside a wrong value, a damaged settings file and a blank variable: the list of flags, exit code 0, nothing made.</summary>
+    [Fact]
+    public void HelpInAWellFormedLineListsTheFlagsWhateverTheValues()
+    {
+        File.WriteAllText(Path.Combine(folder, "s.json"), "{");
+        var result = Run(["--help", "--urls", "x", "--settings", "s.json", "--db", "u.db"], ServiceEnvironment(("PATHWARDEN_ADMIN_KEY", "")));
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Equal("", result.Errors);
+        Assert.Contains("--urls VALUE", result.Output, StringComparison.Ordinal);
+        Assert.Equal(["s.json"], Made());
+    }
+
     [Fact]
     public void AnAddressInUseEndsItInOneLineThatNamesTheAddress()
     {

@@ -124,7 +124,11 @@ public sealed class BackendSettingsTests : IDisposable
     [InlineData(new[] { "-H" }, "unknown option -H: flags are lower case (-h)")]
     [InlineData(new[] { "--Set-Title", "EventActive=2" }, "unknown option --Set-Title: flags are lower case (--set-title)")]
     [InlineData(new[] { "--SETTINGS", "s.json" }, "unknown option --SETTINGS: flags are lower case (--settings)")]
-    [InlineData(new[] { "--ADMIN-KEY=s3cret" }, "unknown option --ADMIN-KEY: flags are lower case (--admin-key)")]
+    // No flag takes a secret: the line says where it is given instead.
+    [InlineData(new[] { "--ADMIN-KEY=s3cret" }, "unknown option --ADMIN-KEY: give AdminKey through PATHWARDEN_ADMIN_KEY or the settings file, not the command line")]
+    [InlineData(new[] { "--Portal-Key", "s3cret" }, "unknown option --Portal-Key: give PortalKey through PATHWARDEN_PORTAL_KEY or the settings file, not the command line")]
+    [InlineData(new[] { "--POSTGRES-CONNECTION", "Password=s3cret" },
+        "unknown option --POSTGRES-CONNECTION: give PostgresConnection through PATHWARDEN_POSTGRES_CONNECTION or the settings file, not the command line")]
     [InlineData(new[] { "--DBPATH", "x.db" }, "unknown option --DBPATH (see --help)")]
     public void AFlagInCapitalsIsUnknownAndTheLineNamesTheFlagMeant(string[] args, string message)
     {
@@ -188,5 +192,129 @@ public sealed class BackendSettingsTests : IDisposable
     {
         var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, _ => null));
         Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>
+    /// A settings file that is not one JSON object of settings (a folder where <c>bytes</c> is null), or
+    /// a value in it of no setting's kind, stops the start in one line that names the file (and where
+    /// it breaks, or the key), in the game's form; a byte-order mark is skipped.
+    /// </summary>
+    public static TheoryData<string, byte[]?, string?> SettingsFiles => new()
+    {
+        { "a byte that is not UTF-8 in a value", [.. "{\"Db\": \""u8, 0xFF, .. "\"}"u8], "is not UTF-8 text (line 1, column 9): mend it or remove it" },
+        { "a byte that is not UTF-8 in a key", [.. "{\"D"u8, 0xFF, .. "b\": \"x.db\"}"u8], "is not UTF-8 text (line 1, column 4): mend it or remove it" },
+        { "an open brace", "{"u8.ToArray(), "is not JSON (line 1, column 2): mend it or remove it" },
+        { "nothing", [], "is empty: mend it or remove it" },
+        { "an array", "[]"u8.ToArray(), "does not hold a JSON object: mend it or remove it" },
+        { "a string", "\"x\""u8.ToArray(), "does not hold a JSON object: mend it or remove it" },
+        { "a folder", null, "is a folder, not a file" },
+        { "a null", "{\"Urls\": null}"u8.ToArray(), ", key \"Urls\": Urls must be a string or a number" },
+        { "a boolean in other letters", "{\"accountsPerAddress\": true}"u8.ToArray(), ", key \"accountsPerAddress\": AccountsPerAddress must be a string or a number" },
+        { "an unknown key that would break the line", "{\"a\\nb\\u0000\": 1}"u8.ToArray(), "names an unknown setting \"a\\nb\\0\"" },
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"AccountsPerAddress\": 9}"u8], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsFiles))]
+    public void ASettingsFileThatIsNotAnObjectOfSettingsStopsTheStartNamingTheFile(string name, byte[]? bytes, string? reason)
+    {
+        _ = name;
+        string file = Path.Combine(directory, "settings.json");
+        if (bytes is null) Directory.CreateDirectory(file);
+        else File.WriteAllBytes(file, bytes);
+        string prefix = reason is not null && reason.StartsWith(',') ? "the settings file " + file : "the settings file " + file + " ";
+        foreach (var parse in new Func<BackendSettings>[]
+                 {
+                     () => BackendSettingsLoader.Parse(["--settings", file], _ => null).Settings,
+                     () => BackendSettingsLoader.FromEnvironment(k => k == "PATHWARDEN_SETTINGS" ? file : null),
+                 })
+        {
+            if (reason is null)
+            {
+                Assert.Equal(9, parse().AccountsPerAddress);
+                continue;
+            }
+            var e = Assert.Throws<ArgumentException>(parse);
+            Assert.Equal(prefix + reason, e.Message);
+        }
+    }
+
+    /// <summary>Where a line shows what was typed or what a file held, a character that would break the line is shown escaped and a long text cut.</summary>
+    public static TheoryData<string[], string?, string?, string> TypedTexts => new()
+    {
+        // the command line, a variable and its value, the line
+        { ["--x\ny", "1"], null, null, "unknown option --x\\ny (see --help)" },
+        { ["--db", "x.db", "stray\0\x1b[2J"], null, null, "unknown option stray\\0\\x1b[2J (see --help)" },
+        { ["--DB\n", "x"], null, null, "unknown option --DB\\n (see --help)" },
+        { ["--" + new string('x', 10_000)], null, null, "unknown option --" + new string('x', Pathwarden.Platform.TypedText.MaxShown - 3) + "… (see --help)" },
+        { ["--trusted-proxies", "10.0.0.5,\x1b[31m"], null, null,
+            "--trusted-proxies: TrustedProxies: \"\\x1b[31m\" is neither an address nor a network such as 10.0.0.0/8" },
+        { [], "PATHWARDEN_TRUSTED_PROXIES", "10.0.0.5," + new string('9', 10_000),
+            "PATHWARDEN_TRUSTED_PROXIES: TrustedProxies: \"" + new string('9', Pathwarden.Platform.TypedText.MaxShown - 1) + "…\" is neither an address nor a network such as 10.0.0.0/8" },
+        { ["--settings", "missing\n.json"], null, null, "the settings file missing\\n.json does not exist" },
+        { [], "PATHWARDEN_SETTINGS", "gone\u202e.json", "the settings file gone\\u202e.json does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedTexts))]
+    public void ATypedTextIsShownEscapedAndCutSoThatTheLineStaysOne(string[] args, string? variable, string? value, string line)
+    {
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(args, k => k == variable ? value : null));
+        Assert.Equal(line, e.Message);
+        Fuzz.AssertOneReadableLine(e.Message);
+    }
+
+    [Fact]
+    public void ASettingsFilesPathAndKeyAreShownEscaped()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(directory, "con\nfig")).FullName;
+        string file = Path.Combine(folder, "s.json");
+        File.WriteAllText(file, "{\"OnVersionNum\": \"abc\"}");
+        var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(["--settings", file], _ => null));
+        Assert.Equal("the settings file " + directory + "/con\\nfig/s.json, key \"OnVersionNum\": OnVersionNum must be a whole number", e.Message);
+        File.WriteAllText(file, "{");
+        e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.Parse(["--settings", file], _ => null));
+        Assert.Equal("the settings file " + directory + "/con\\nfig/s.json is not JSON (line 1, column 2): mend it or remove it", e.Message);
+    }
+
+    /// <summary>
+    /// --help (or -h) in a well-formed line answers help whatever the values, as the game's does: a
+    /// wrong value, a blank variable or a damaged settings file does not stop it; a line that is not
+    /// well formed (an unknown flag, a flag without its value, a secret on it) is refused as without it.
+    /// </summary>
+    public static TheoryData<string[], string?, string?> AskingForHelp => new()
+    {
+        // the command line, a variable=value, the refusal (null: help is answered)
+        { ["--help", "--urls", "x"], null, null },
+        { ["--urls", "ftp://x", "-h"], null, null },
+        { ["--help", "--on-version-num", "abc", "--set-title", "NoPair"], null, null },
+        { ["--help"], "PATHWARDEN_DB=", null },
+        { ["--help"], "PATHWARDEN_SETTINGS=missing.json", null },
+        { ["--help", "--settings", "missing.json", "--calls-in-flight-per-player", "0"], null, null },
+        { ["--help", "--bogus", "1"], null, "unknown option --bogus (see --help)" },
+        { ["--help", "--db"], null, "--db needs a value" },
+        { ["--urls", "--help"], null, "--urls needs a value" },
+        { ["--help", "--admin-key", "s3cret"], null, "give AdminKey through PATHWARDEN_ADMIN_KEY or the settings file, not the command line" },
+        { ["--help=yes"], null, "--help takes no value" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AskingForHelp))]
+    public void HelpIsAnsweredForAWellFormedLineWhateverItsValues(string[] args, string? variable, string? refusal)
+    {
+        string? name = variable?[..variable.IndexOf('=')], value = variable?[(variable.IndexOf('=') + 1)..];
+        BackendCommandLine Parse() => BackendSettingsLoader.Parse(args, k => k == name ? value : null);
+        if (refusal is null) Assert.True(Parse().Help);
+        else Assert.Equal(refusal, Assert.Throws<ArgumentException>(Parse).Message);
+    }
+
+    [Fact]
+    public void TheCommandLineWinsOverTheVariableOverTheFileAndTheLastOfARepeatedFlagWins()
+    {
+        string file = Path.Combine(directory, "s.json");
+        File.WriteAllText(file, "{\"Urls\": \"http://127.0.0.1:5081\", \"Db\": \"file.db\", \"AccountsPerAddress\": 3}");
+        var env = new Dictionary<string, string> { ["PATHWARDEN_SETTINGS"] = file, ["PATHWARDEN_URLS"] = "http://127.0.0.1:5082", ["PATHWARDEN_DB"] = "env.db" };
+        var s = BackendSettingsLoader.Parse(["--urls", "http://127.0.0.1:5083", "--urls=http://127.0.0.1:5084"], k => env.GetValueOrDefault(k)).Settings;
+        Assert.Equal(("http://127.0.0.1:5084", "env.db", 3), (s.Urls, s.DbPath, s.AccountsPerAddress));
     }
 }

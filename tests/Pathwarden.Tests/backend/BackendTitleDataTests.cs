@@ -133,4 +133,21 @@ public class BackendTitleDataTests : BackendTestBase
         Assert.Contains("damaged.db", ex.Message);
         Assert.Equal(junk, File.ReadAllBytes(damaged));
     }
+
+    /// <summary>An operator's key that is none of the game's is named in the refusal as typed, escaped and cut, so the line stays one.</summary>
+    [Theory]
+    [InlineData("Event\nActive", "2", "\"Event\\nActive\" is not a title-data key the game reads")]
+    [InlineData("Gift\u001b[2JId", "", "\"Gift\\x1b[2JId\" is not a title-data key the game reads")]
+    [InlineData("Gift\0Id", null, "\"Gift\\0Id\" is not a title-data key the game reads")]
+    public void AnUnknownKeysRefusalShowsItEscaped(string key, string? value, string message)
+    {
+        using var store = new SqliteBackendStore(Path.Combine(Fx.Directory, "keys.db"));
+        store.Initialize();
+        var service = new BackendService(store, Fx.Settings, new byte[32], Fx.Clock);
+        var e = Assert.Throws<BackendException>(() => service.SetTitleData(new Dictionary<string, string?> { [key] = value }));
+        Assert.Equal(message, e.Message);
+        string cut = TitleDataKeys.Problem(key + new string('x', 10_000), "2")!;
+        Assert.EndsWith("…\" is not a title-data key the game reads", cut, StringComparison.Ordinal);
+        Fuzz.AssertOneReadableLine(cut);
+    }
 }

@@ -101,6 +101,8 @@ public sealed class SettingSourceTests : SettingsFolderTest
         // The data directory holds the config folder: the file cannot name it.
         { "{\"data-dir\": \"/elsewhere\"}", ["warning: {file}: setting \"data-dir\" is read from the command line or the environment only; it is ignored"] },
         { "{\"frames\": [1]}", ["warning: {file}: setting \"frames\" is not a string, number or boolean; it is ignored"] },
+        // A key is the file's own text: one that would break the warning's line is shown escaped.
+        { "{\"bo\\ngus\\u001b[2J\": 1}", ["warning: {file}: unknown setting \"bo\\ngus\\x1b[2J\"; it is ignored"] },
     };
 
     [Theory]
@@ -128,12 +130,90 @@ public sealed class SettingSourceTests : SettingsFolderTest
     [InlineData("{\"frames\": 3, \"report\": \"\\t\", \"portal-user\": \"\"}", "\"report\" in {file} is empty or blank: give it a value or leave it out")]
     [InlineData("{\"store-url\": \"https://example.org/store\", \"frames\": 0}", null)]
     [InlineData("{\"bogus\": \"\"}", null)]
-    [InlineData("{\"store-url\": \"\",, oops", null)]
     public void ABlankValueInTheFileIsAProblemThatNamesTheFileAndTheKey(string json, string? problem)
     {
         var settings = Read([], [], json);
         Assert.Equal(problem?.Replace("{file}", SettingsFile, StringComparison.Ordinal), settings.FileProblem);
         Assert.False(settings.Has(SettingKeys.StorePage) && settings.GetString(SettingKeys.StorePage).Trim().Length == 0, "a blank value was kept");
+    }
+
+    /// <summary>
+    /// Files that are not one JSON object of settings (a folder stands where <c>bytes</c> is null): each
+    /// refuses the start in one line that names the file and where it breaks, gives no setting at all,
+    /// and is left as it is for the player to mend.
+    /// </summary>
+    public static TheoryData<string, byte[]?, string> DamagedFiles => new()
+    {
+        { "a byte that is not UTF-8 in a value", [.. "{\"edition\": \""u8, 0xFF, .. "\"}"u8], "is not UTF-8 text (line 1, column 14): mend it or remove it" },
+        { "a byte that is not UTF-8 in a key", [.. "{\"edition\": \"web\",\n \"fr"u8, 0xFF, .. "ames\": 3}"u8], "is not UTF-8 text (line 2, column 5): mend it or remove it" },
+        { "an open brace", "{"u8.ToArray(), "is not JSON (line 1, column 2): mend it or remove it" },
+        { "a doubled comma", "{\"edition\": \"web\",, oops"u8.ToArray(), "is not JSON (line 1, column 19): mend it or remove it" },
+        { "nothing", [], "is empty: mend it or remove it" },
+        { "a byte-order mark alone", [0xEF, 0xBB, 0xBF], "is empty: mend it or remove it" },
+        { "an array", "[{\"edition\": \"web\"}]"u8.ToArray(), "does not hold a JSON object: mend it or remove it" },
+        { "a string", "\"web\""u8.ToArray(), "does not hold a JSON object: mend it or remove it" },
+        { "a lone surrogate", "{\"edition\": \"web\", \"portal-user\": \"\\ud800\"}"u8.ToArray(),
+            "holds a \\u escape that is no character (a lone surrogate): mend it or remove it" },
+        { "a folder", null, "is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void AFileThatIsNotAnObjectOfSettingsRefusesTheStartNamingTheFileAndWhereItBreaks(string name, byte[]? bytes, string reason)
+    {
+        _ = name;
+        if (bytes is null) Directory.CreateDirectory(Path.Combine(SettingsFile, "inside"));
+        else File.WriteAllBytes(SettingsFile, bytes);
+        var settings = new GameSettings([], SettingsTests.Env(), ProgramFlags.Known);
+
+        settings.LoadFile(SettingsFile);
+
+        Assert.Equal("the settings file " + SettingsFile + " " + reason, settings.FileProblem);
+        Assert.False(settings.Has(SettingKeys.Edition) || settings.Has(SettingKeys.Frames), "a value of a damaged file was read");
+        Assert.Empty(log);
+        if (bytes is not null) Assert.Equal(bytes, File.ReadAllBytes(SettingsFile));
+        // Read again after the player mended it, the file gives its settings.
+        if (bytes is null) Directory.Delete(SettingsFile, recursive: true);
+        File.WriteAllText(SettingsFile, "{\"edition\": \"web\"}");
+        settings.LoadFile(SettingsFile);
+        Assert.Equal((null, GameEdition.Web), (settings.FileProblem, settings.Edition));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsSkippedAndTheValuesAfterItAreCheckedAsAnyOthers()
+    {
+        byte[] bom = [0xEF, 0xBB, 0xBF];
+        File.WriteAllBytes(SettingsFile, [.. bom, .. "{\"edition\": \"andriod\"}"u8]);
+        var settings = new GameSettings([], SettingsTests.Env(), ProgramFlags.Known);
+        settings.LoadFile(SettingsFile);
+        Assert.Null(settings.FileProblem);
+        Assert.Equal("\"edition\" in " + SettingsFile + " is mobile or web", LaunchValues.Problem(settings));
+
+        File.WriteAllBytes(SettingsFile, [.. bom, .. "{\"edition\": \"web\"}"u8]);
+        settings.LoadFile(SettingsFile);
+        Assert.Equal((null, GameEdition.Web), (settings.FileProblem, settings.Edition));
+    }
+
+    /// <summary>The file's path is shown as a typed text: a folder whose name holds a line break or an escape keeps each line one line.</summary>
+    [Fact]
+    public void APathThatWouldBreakItsLineIsShownEscaped()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(dir, "con\nfig\x1b[2J")).FullName;
+        string path = Path.Combine(folder, GameSettings.FileName), shown = TypedText.Show(path);
+        var settings = new GameSettings([], SettingsTests.Env(), ProgramFlags.Known);
+        string[] lines = new string[3];
+        foreach (var (i, json) in new[] { (0, "{"), (1, "{\"store-url\": \" \"}"), (2, "{\"edition\": \"andriod\"}") })
+        {
+            File.WriteAllText(path, json);
+            settings.LoadFile(path);
+            lines[i] = settings.FileProblem ?? LaunchValues.Problem(settings) ?? "(none)";
+        }
+        Assert.Equal([
+            "the settings file " + shown + " is not JSON (line 1, column 2): mend it or remove it",
+            "\"store-url\" in " + shown + " is empty or blank: give it a value or leave it out",
+            "\"edition\" in " + shown + " is mobile or web"], lines);
+        Assert.Contains("con\\nfig\\x1b[2J", shown, StringComparison.Ordinal);
+        foreach (string line in lines) Fuzz.AssertOneReadableLine(line);
     }
 
     /// <summary>Flags are matched exactly, in lower case; a flag in other letters names the one meant when there is one.</summary>

@@ -98,6 +98,12 @@ public sealed class SettingsTests : SettingsFolderTest
         { ["--frames", "5", "--"], "\"--\" is not an option: options are --name value or --switch (see --help)" },
         { ["--bogus", "--data-dir"], "unknown option --bogus (see --help)" },
         { ["--data-dir", "--bogus"], "--data-dir needs a value" },
+        // What was typed is shown escaped and cut, so that the refusal is one line whatever it holds.
+        { ["a\nsecond line"], "\"a\\nsecond line\" is not an option: options are --name value or --switch (see --help)" },
+        { ["--edition", "web", "nul\0\x1b[2J"], "\"nul\\0\\x1b[2J\" is not an option: options are --name value or --switch (see --help)" },
+        { ["--x\ny", "1"], "unknown option --x\\ny (see --help)" },
+        { ["--Data-Dir\u202e", "x"], "unknown option --Data-Dir\\u202e (see --help)" },
+        { [new string('a', 10_000)], "\"" + new string('a', TypedText.MaxShown - 1) + "…\" is not an option: options are --name value or --switch (see --help)" },
     };
 
     [Theory]
@@ -246,7 +252,7 @@ public sealed class SettingsTests : SettingsFolderTest
     }
 
     [Fact]
-    public void FileValuesOfEveryKindAreReadAndADamagedFileIsIgnoredAndKept()
+    public void FileValuesOfEveryKindAreReadAndADamagedFileIsRefusedAndKept()
     {
         var settings = WithFile("{\"frames\": 30, \"fast\": true, \"edition\": \"web\"}", Array.Empty<string>(), Env());
         Assert.Equal(30, settings.GetInt(SettingKeys.Frames));
@@ -257,7 +263,7 @@ public sealed class SettingsTests : SettingsFolderTest
         settings = WithFile(broken, Array.Empty<string>(), Env());
         Assert.False(settings.Has(SettingKeys.Frames));
         Assert.Equal(broken, File.ReadAllText(Path.Combine(dir, GameSettings.FileName)));
-        Assert.Contains(log, l => l.Contains("could not be read"));
+        Assert.Equal("the settings file " + Path.Combine(dir, GameSettings.FileName) + " is not JSON (line 1, column 15): mend it or remove it", settings.FileProblem);
     }
 
     [Fact]

@@ -20,21 +20,21 @@ public static class CommandLineValue
     /// <summary>
     /// The line that refuses <paramref name="flag"/> (as typed, "--name") when no flag has that name.
     /// Both programs match flags exactly, in lower case, as most programs do: <c>--DATA-DIR</c> and
-    /// <c>--HELP</c> are unknown, and the line then names the flag meant. Only the name is shown,
-    /// never a value, which may be a secret.
+    /// <c>--HELP</c> are unknown, and the line then names the flag meant. Only the name is shown
+    /// (through <see cref="TypedText"/>, as typed), never a value, which may be a secret.
     /// </summary>
     /// <param name="isKnown">whether a name such as "--data-dir" is one of the program's flags</param>
     public static string UnknownFlag(string flag, Func<string, bool> isKnown)
     {
         string lower = flag.ToLowerInvariant();
         return lower != flag && isKnown(lower)
-            ? $"unknown option {flag}: flags are lower case ({lower})"
-            : $"unknown option {flag} (see --help)";
+            ? $"unknown option {TypedText.Show(flag)}: flags are lower case ({lower})"
+            : $"unknown option {TypedText.Show(flag)} (see --help)";
     }
 
     /// <summary>Null when <paramref name="value"/> is a value for <paramref name="flag"/>; otherwise the line that refuses the start.</summary>
     public static string? Problem(string flag, string? value) =>
-        value is null ? flag + " needs a value"
-        : value.Trim().Length == 0 ? flag + " needs a value, not an empty one"
+        value is null ? TypedText.Show(flag) + " needs a value"
+        : value.Trim().Length == 0 ? TypedText.Show(flag) + " needs a value, not an empty one"
         : null;
 }

@@ -70,7 +70,7 @@ public sealed partial class GameSettings
         if (commandLine.ContainsKey(name)) return "--" + name;
         string variable = EnvironmentName(name);
         if (environment(variable) is not null) return variable;
-        return file.TryGetValue(name, out var f) ? $"\"{f.Key}\" in {FilePath}" : "--" + name;
+        return file.TryGetValue(name, out var f) ? $"\"{TypedText.Show(f.Key)}\" in {TypedText.Show(FilePath!)}" : "--" + name;
     }
 
     public bool Has(string name) => Find(name) is not null;
@@ -150,10 +150,11 @@ public sealed partial class GameSettings
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
-                // The argument is the player's own text, shown on their terminal only (never logged).
+                // The argument is the player's own text, shown on their terminal only (never logged),
+                // escaped and cut so that the refusal stays one line whatever was typed.
                 if (knownFlags is not null)
                 {
-                    CommandLineProblem ??= $"\"{arg}\" is not an option: options are --name value or --switch (see --help)";
+                    CommandLineProblem ??= $"\"{TypedText.Show(arg)}\" is not an option: options are --name value or --switch (see --help)";
                     continue;
                 }
                 Log.Warn($"ignoring the command-line argument at position {(i + 1).ToString(CultureInfo.InvariantCulture)}: options are --name value or --flag");

@@ -145,6 +145,37 @@ public sealed class StartingFolderTests : IDisposable
     }
 
     /// <summary>
+    /// settings.json that is not one JSON object of settings (a folder where <c>bytes</c> is null), and
+    /// one with a byte-order mark, whose values are then checked as any others: each refuses the start
+    /// in one line (exit code 2) that names the file, before any folder is made; {file} is its path.
+    /// </summary>
+    public static TheoryData<string, byte[]?, string> DamagedSettingsFiles => new()
+    {
+        { "a byte-order mark before a wrong edition", [0xEF, 0xBB, 0xBF, .. "{\"edition\": \"andriod\"}"u8], "\"edition\" in {file} is mobile or web" },
+        { "an open brace", "{"u8.ToArray(), "the settings file {file} is not JSON (line 1, column 2): mend it or remove it" },
+        { "nothing", [], "the settings file {file} is empty: mend it or remove it" },
+        { "an array", "[]"u8.ToArray(), "the settings file {file} does not hold a JSON object: mend it or remove it" },
+        { "a string", "\"web\""u8.ToArray(), "the settings file {file} does not hold a JSON object: mend it or remove it" },
+        { "a byte that is not UTF-8", [.. "{\"edition\": \""u8, 0xFF, .. "\"}"u8], "the settings file {file} is not UTF-8 text (line 1, column 14): mend it or remove it" },
+        { "a folder", null, "the settings file {file} is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSettingsFiles))]
+    public void ASettingsFileThatIsNotAnObjectOfSettingsRefusesTheStartAndMakesNothing(string name, byte[]? bytes, string message)
+    {
+        _ = name;
+        string file = Path.Combine(home, ".config", "pathwarden", "settings.json");
+        if (bytes is null) Directory.CreateDirectory(file);
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+        }
+        AssertRefusedAndNothingMade([], [], message.Replace("{file}", file, StringComparison.Ordinal), withSettingsFile: true);
+    }
+
+    /// <summary>
     /// A key of settings.json the game does not know (a file from another version) is named in one
     /// warning, and the game plays on: the default folders are made by that start, for its play.
     /// </summary>
