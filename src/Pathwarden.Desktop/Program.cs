@@ -129,7 +129,9 @@ public static class Program
 
     /// <summary>
     /// Starts the game's backend service in-process on 127.0.0.1 (or uses the one --backend
-    /// names). A backend that cannot start leaves the game offline (null); it never stops the game.
+    /// names). A backend that cannot start leaves the game offline (null); it never stops the game:
+    /// a damaged database and a portal key file that holds no usable key (InvalidDataException,
+    /// the file left as it is) are each said in one line naming the file.
     /// </summary>
     private static async Task<BackendLauncher?> StartBackendAsync(string dataDirectory, string backendUrl)
     {
@@ -138,7 +140,7 @@ public static class Program
             return await BackendLauncher.StartAsync(dataDirectory, backendUrl);
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidOperationException or UnauthorizedAccessException
-                                   or System.Net.Sockets.SocketException or BackendStoreException)
+                                   or System.Net.Sockets.SocketException or BackendStoreException or InvalidDataException)
         {
             Console.Error.WriteLine("the game backend could not be started (" + e.Message + "); playing offline");
             return null;

@@ -85,6 +85,10 @@ public sealed record BackendSettings
         string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(PostgresConnection);
 
     /// <summary>The portal key: the configured one, else the key file's (made at the first start).</summary>
+    /// <exception cref="InvalidOperationException">the PortalKey setting holds no usable key</exception>
+    /// <exception cref="InvalidDataException">the key file holds no usable key; it is left as it is, and the one-line message names it</exception>
+    /// <exception cref="IOException">the key file cannot be read or made</exception>
+    /// <exception cref="UnauthorizedAccessException">the key file or its folder may not be read or written</exception>
     public byte[] ResolvePortalKey(string dbPath)
     {
         if (!string.IsNullOrEmpty(PortalKey))

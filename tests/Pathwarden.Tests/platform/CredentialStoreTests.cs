@@ -80,4 +80,50 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.DoesNotContain(Secret, store.ToString());
         Assert.DoesNotContain(Secret, memory.ToString());
     }
+
+    /// <summary>Files that do not read, among them the bytes a flipped bit leaves inside a string or a key.</summary>
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", [] },
+        { "an array", Utf8("[\"" + Secret + "\"]") },
+        { "a byte that is not UTF-8 in the secret", [.. Utf8("{\"Password\": \"" + Secret), 0xFF, .. "\"}"u8] },
+        { "a byte that is not UTF-8 in a key", [.. "{\"Pass"u8, 0x80, .. Utf8("word\": \"" + Secret + "\"}")] },
+        { "an overlong sequence", [.. Utf8("{\"Password\": \"" + Secret), 0xE0, 0x80, 0xAF, .. "\"}"u8] },
+        { "an encoded surrogate", [.. "{\"Password\": \""u8, 0xED, 0xB0, 0x80, .. Utf8(Secret + "\"}")] },
+        { "an escaped lone surrogate", Utf8("{\"Password\": \"\\udc00" + Secret + "\"}") },
+    };
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    /// <summary>
+    /// A damaged store is kept aside as it was and the game plays on signed out: the stored sign-in
+    /// is forgotten, the line says so without a word of the file, and the next sign-in is stored.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedStoreIsKeptAsideAndTheNextSignInIsStored(string damage, byte[] damaged)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(FilePath, damaged);
+
+        var store = new CredentialStore(dir);
+        Assert.Equal("", store.Get("Password"));
+        var aside = Assert.Single(Directory.GetFiles(dir, CredentialStore.FileName + ".damaged-*"));
+        Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), damage + ": the damaged copy is not kept as it was");
+        Assert.Contains(aside, Assert.Single(log, l => l.Contains("damaged", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain(log, l => l.Contains(Secret, StringComparison.Ordinal));
+
+        store.Set("Password", "new-" + Secret);
+        Assert.Equal("new-" + Secret, new CredentialStore(dir).Get("Password"));
+    }
+
+    [Fact]
+    public void AStoreThatBeginsWithAByteOrderMarkReads()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Utf8("{\"Password\": \"" + Secret + "\"}")]);
+        Assert.Equal(Secret, new CredentialStore(dir).Get("Password"));
+        Assert.Empty(Directory.GetFiles(dir, CredentialStore.FileName + ".damaged-*"));
+        Assert.DoesNotContain(log, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
 }

@@ -24,10 +24,12 @@ public sealed class PreferencesTests : IDisposable
     private string MainFile => Path.Combine(dir, Preferences.FileName);
     private string BackupFile => MainFile + Preferences.BackupSuffix;
 
-    private void WriteFile(string path, string text)
+    private void WriteFile(string path, string text) => WriteFile(path, Encoding.UTF8.GetBytes(text));
+
+    private void WriteFile(string path, byte[] bytes)
     {
         Directory.CreateDirectory(dir);
-        File.WriteAllText(path, text);
+        File.WriteAllBytes(path, bytes);
     }
 
     [Fact]
@@ -144,13 +146,29 @@ public sealed class PreferencesTests : IDisposable
         return doc.RootElement.GetProperty("gold").GetInt32();
     }
 
+    /// <summary>
+    /// Files that do not read as one JSON object of UTF-8 text: cut, not an object, and the bytes a
+    /// flipped bit leaves in a string or a key (not UTF-8, overlong, an encoded surrogate, a
+    /// sequence cut short), or an escape that is no character.
+    /// </summary>
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", [] },
+        { "cut off", "{\"gold\": 12"u8.ToArray() },
+        { "zero bytes", new byte[6] },
+        { "an array", "[1, 2]"u8.ToArray() },
+        { "a string", "\"just text\""u8.ToArray() },
+        { "a byte that is not UTF-8 in a string", [.. "{\"gold\": 12, \"name\": \"A"u8, 0xFF, .. "na\"}"u8] },
+        { "a byte that is not UTF-8 in a key", [.. "{\"go"u8, 0xFE, .. "ld\": 12}"u8] },
+        { "an overlong sequence", [.. "{\"name\": \""u8, 0xC0, 0xAF, .. "\"}"u8] },
+        { "an encoded surrogate", [.. "{\"name\": \""u8, 0xED, 0xA0, 0x80, .. "\"}"u8] },
+        { "a sequence cut short", [.. "{\"name\": \"Ana"u8, 0xC3, .. "\"}"u8] },
+        { "an escaped lone surrogate", "{\"name\": \"\\ud800\"}"u8.ToArray() },
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"gold\": 12")]
-    [InlineData("\0\0\0\0\0\0")]
-    [InlineData("[1, 2]")]
-    [InlineData("\"just text\"")]
-    public void DamagedFileIsKeptAsideAndTheBackupLoads(string damaged)
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsKeptAsideAndTheBackupLoads(string damage, byte[] damaged)
     {
         WriteFile(MainFile, damaged);
         WriteFile(BackupFile, "{\"gold\": 40, \"name\": \"Ana\"}");
@@ -159,12 +177,28 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(40, prefs.GetInt("gold"));
         Assert.Equal("Ana", prefs.GetString("name"));
         var aside = Assert.Single(Directory.GetFiles(dir, Preferences.FileName + Preferences.DamagedSuffix + "*"));
-        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), damage + ": the damaged copy is not kept as it was");
         Assert.Contains(log, l => l.Contains("damaged") && l.Contains(aside));
+        // The backup stands in and is the file again at once, before any save of the game.
+        Assert.Equal(("Ana", 40), ReadBack(MainFile));
+        Assert.Equal(("Ana", 40), ReadBack(BackupFile));
+    }
 
-        // The next save writes a whole main file again without touching the backup.
-        prefs.Save();
-        Assert.Equal(40, new Preferences(dir).GetInt("gold"));
+    /// <summary>A byte-order mark, as an editor may save the file, is no damage: the file reads as it stands.</summary>
+    [Fact]
+    public void AFileThatBeginsWithAByteOrderMarkReads()
+    {
+        WriteFile(MainFile, [0xEF, 0xBB, 0xBF, .. "{\"gold\": 7, \"name\": \"Ana\"}"u8]);
+        var prefs = new Preferences(dir);
+        Assert.Equal((7, "Ana"), (prefs.GetInt("gold"), prefs.GetString("name")));
+        Assert.Empty(Directory.GetFiles(dir, "*" + Preferences.DamagedSuffix + "*"));
+        Assert.Empty(log);
+    }
+
+    private static (string Name, int Gold) ReadBack(string path)
+    {
+        var read = MemoryPreferences.FromJson(File.ReadAllBytes(path), path);
+        return (read.GetString("name"), read.GetInt("gold"));
     }
 
     [Fact]
@@ -210,13 +244,16 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void ValuesOfOtherKindsAreDroppedAndTheRestLoads()
     {
-        WriteFile(MainFile, "{\"gold\": 5, \"speed\": 1.5, \"big\": 9999999999, \"list\": [1], \"name\": \"Bo\"}");
+        WriteFile(MainFile, "{\"gold\": 5, \"speed\": 1.5, \"big\": 9999999999, \"li\\nst\": [1], \"name\": \"Bo\"}");
         var prefs = new Preferences(dir);
         Assert.Equal(5, prefs.GetInt("gold"));
         Assert.Equal("Bo", prefs.GetString("name"));
         Assert.False(prefs.HasKey("speed"));
         Assert.False(prefs.HasKey("big"));
         Assert.Equal(3, log.Count(l => l.Contains("dropped")));
+        // A key read from the file is named as a line shows a text it did not make: escaped.
+        Assert.Contains(log, l => l.Contains("\"li\\nst\"", StringComparison.Ordinal));
+        foreach (var line in log) Fuzz.AssertOneReadableLine(line);
     }
 
     [Fact]
@@ -274,16 +311,19 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("not saved yet", prefs.GetString("UserData"));
     }
 
-    [Fact]
-    public void ADamagedBackupReadsAsNoneAndStaysWhereItIs()
+    [Theory]
+    [InlineData("not JSON")]
+    [InlineData("a byte that is not UTF-8 in a string")]
+    public void ADamagedBackupReadsAsNoneAndStaysWhereItIs(string damage)
     {
         var prefs = new Preferences(dir);
         prefs.SetInt("a", 1);
         prefs.Save();
-        WriteFile(BackupFile, "{ not json");
+        byte[] damaged = damage == "not JSON" ? "{ not json"u8.ToArray() : [.. "{\"UserData\": \"ab"u8, 0xFF, .. "cd\"}"u8];
+        WriteFile(BackupFile, damaged);
 
         Assert.Null(prefs.ReadBackup());
         Assert.Contains(log, l => l.Contains("backup", StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
-        Assert.Equal("{ not json", File.ReadAllText(BackupFile));
+        Assert.Equal(damaged, File.ReadAllBytes(BackupFile));
     }
 }

@@ -138,12 +138,16 @@ public class StartupBackupTests
         Assert.Equal(backup, reopened.ReadBackup()!.GetString(DataManager.UserDataKey));
     }
 
-    /// <summary>What is damaged on the disk: the record inside the preferences file, or the file itself.</summary>
-    public enum Damage { Record, File }
+    /// <summary>
+    /// What is damaged on the disk: the record inside the preferences file, or the file itself: cut
+    /// off, or whole but with one byte that is not UTF-8 inside the record's string, as a flipped bit leaves it.
+    /// </summary>
+    public enum Damage { Record, File, NotUtf8 }
 
     [Theory]
     [InlineData(Damage.Record)]
     [InlineData(Damage.File)]
+    [InlineData(Damage.NotUtf8)]
     public void OnceTheBackupHasStoodInBothFilesOnTheDiskHoldItsRecord(Damage damage)
     {
         using var f = new StartupFixture();
@@ -153,6 +157,16 @@ public class StartupBackupTests
         if (damage == Damage.File)
         {
             File.WriteAllText(file, "{\"UserData\": \"cut off here");
+            Services.Preferences = new Preferences(Services.Paths.DataDirectory);
+        }
+        else if (damage == Damage.NotUtf8)
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            var key = "\"UserData\": \""u8;
+            int record = bytes.AsSpan().IndexOf(key);
+            Assert.True(record >= 0, "no record in the file");
+            bytes[record + key.Length + Damaged.Length / 2] = 0xFF;
+            File.WriteAllBytes(file, bytes);
             Services.Preferences = new Preferences(Services.Paths.DataDirectory);
         }
 

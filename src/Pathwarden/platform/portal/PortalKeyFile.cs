@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.Unicode;
 
 namespace Pathwarden.Platform.Portal;
 
@@ -12,7 +15,10 @@ public static class PortalKeyFile
     public const int KeyBytes = 32;
 
     /// <summary>Reads the key at <paramref name="path"/>, making a new random one there first if the file is missing.</summary>
-    /// <exception cref="InvalidDataException">the file exists but holds no usable key (it is left as it is)</exception>
+    /// <exception cref="InvalidDataException">
+    /// the file exists but holds no usable key (empty, not UTF-8, not Base64, too short); it is left as
+    /// it is, and the message is one line that names the file
+    /// </exception>
     public static byte[] LoadOrCreate(string path)
     {
         if (File.Exists(path)) return Read(path);
@@ -36,14 +42,29 @@ public static class PortalKeyFile
         }
     }
 
+    /// <summary>
+    /// The key in the file: Base64 text, white space around it allowed, a UTF-8 byte-order mark
+    /// skipped. Anything else is refused in one line naming the file and leaves the file as it is:
+    /// it is a signing key that a service on its own may share, so it is never silently replaced.
+    /// The line says why, never what the file holds.
+    /// </summary>
     private static byte[] Read(string path)
     {
-        string text = File.ReadAllText(path).Trim();
+        ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
+        if (bytes.StartsWith(Bom)) bytes = bytes[Bom.Length..];
+        if (!Utf8.IsValid(bytes)) throw Unusable(path, "is not UTF-8 text");
+        string text = Encoding.UTF8.GetString(bytes).Trim();
+        if (text.Length == 0) throw Unusable(path, "is empty");
         byte[] key;
         try { key = Convert.FromBase64String(text); }
-        catch (FormatException) { throw new InvalidDataException($"the portal key file {path} does not hold Base64 text"); }
+        catch (FormatException) { throw Unusable(path, "does not hold Base64 text"); }
         if (key.Length < PortalTicket.MinKeyBytes)
-            throw new InvalidDataException($"the portal key file {path} holds a key shorter than {PortalTicket.MinKeyBytes} bytes");
+            throw Unusable(path, $"holds a key shorter than {PortalTicket.MinKeyBytes.ToString(CultureInfo.InvariantCulture)} bytes");
         return key;
     }
+
+    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
+    private static InvalidDataException Unusable(string path, string why) =>
+        new($"the portal key file {TypedText.Show(path)} {why}; it is left as it is: remove it to have a new key made");
 }

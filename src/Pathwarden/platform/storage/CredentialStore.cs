@@ -94,19 +94,19 @@ public sealed class CredentialStore : ICredentialStore
                 Log.Warn($"the credential store {FilePath} was readable by others; it is now owner-only");
             }
             var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+            // Checked whole before any value is taken: bytes that are not UTF-8 are damage like any other.
+            using var doc = JsonObjectFile.Parse(bytes);
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
         }
-        catch (JsonException)
+        catch (JsonException damage)
         {
             values.Clear();
             string aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             try { File.Move(FilePath, aside, overwrite: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(not moved: " + e.Message + ")"; }
-            // The message of a JSON error can quote the text; it is not logged.
-            Log.Error($"the credential store {FilePath} is damaged; it was kept as {aside} and the stored sign-in is forgotten");
+            // The reader's reason says where, never what: it quotes nothing of the file.
+            Log.Error($"the credential store {FilePath} {damage.Message}: it is damaged and was kept as {aside}, and the stored sign-in is forgotten");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,7 +14,7 @@ public sealed class MemoryPreferences : IPreferences
     public MemoryPreferences() { }
 
     /// <summary>A store holding the values of a preferences file's text.</summary>
-    /// <exception cref="System.Text.Json.JsonException">The text is not one JSON object.</exception>
+    /// <exception cref="JsonObjectFileException">The bytes are not one JSON object of UTF-8 text.</exception>
     internal static MemoryPreferences FromJson(byte[] json, string source)
     {
         var prefs = new MemoryPreferences();

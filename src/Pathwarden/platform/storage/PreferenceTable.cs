@@ -68,20 +68,21 @@ internal sealed class PreferenceTable
     }
 
     /// <summary>
-    /// Replaces the values with those of a JSON text. Throws <see cref="JsonException"/> when the
-    /// text is not one JSON object; values of other kinds are dropped with a log line naming the key.
+    /// Replaces the values with those of a file's bytes. Throws <see cref="JsonObjectFileException"/>
+    /// (a <see cref="JsonException"/>) when they are not one JSON object of UTF-8 text, and then
+    /// leaves the values as they were; values of other kinds are dropped with a log line naming the key.
     /// </summary>
     public void LoadJson(byte[] json, string source)
     {
-        // Parse (not a bare reader) so that a byte-order mark from a hand edit is accepted.
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+        // The whole file is checked before any value is taken: a flipped bit that leaves bytes
+        // that are not UTF-8 inside a string or a key is damage like a cut, not an exception here.
+        using var doc = JsonObjectFile.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         values.Clear();
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = new PreferenceValue(p.Value.GetString()!, 0);
             else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) values[p.Name] = new PreferenceValue(null, n);
-            else Log.Warn($"{source}: the value of \"{p.Name}\" is neither a string nor a whole number; it is dropped");
+            else Log.Warn($"{source}: the value of \"{TypedText.Show(p.Name)}\" is neither a string nor a whole number; it is dropped");
         }
         Changed = false;
     }

@@ -90,7 +90,7 @@ public sealed class Preferences : IPreferences
             catch (JsonException e)
             {
                 // Left where it is: the next save replaces it with the file it replaces.
-                Log.Error($"the preferences backup {BackupPath} is damaged ({e.Message})");
+                Log.Error($"the preferences backup {BackupPath} {e.Message}: it is damaged and is not read");
                 return null;
             }
         }
@@ -133,8 +133,9 @@ public sealed class Preferences : IPreferences
         }
         catch (JsonException e)
         {
+            // The reason follows the file's name ("is not UTF-8 text (line 1, column 8)") and quotes nothing of it.
             string aside = MoveAside(path);
-            Log.Error($"the preferences file {path} is damaged ({e.Message}); it was kept as {aside}");
+            Log.Error($"the preferences file {path} {e.Message}: it is damaged and was kept as {aside}");
             return false;
         }
     }
