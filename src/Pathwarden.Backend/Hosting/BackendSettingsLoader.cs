@@ -172,6 +172,8 @@ public static class BackendSettingsLoader
                 JsonValueKind.Number => p.Value.GetRawText(),
                 _ => throw new ArgumentException($"{where}: {t.Name} must be a string or a number"),
             };
+            // As a blank variable or flag is: "Db": "" would otherwise open a database nobody named.
+            if (value.Trim().Length == 0) throw new ArgumentException($"{where}: {t.Name} is empty or blank: give it a value or leave it out");
             settings = Apply(t, settings, value, where);
         }
         return settings;

@@ -126,4 +126,17 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, CredentialStore.FileName + ".damaged-*"));
         Assert.DoesNotContain(log, l => l.Contains("damaged", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ADamagedStoreKeptAsideTwiceInOneSecondKeepsBothCopies()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{ first");
+        _ = new CredentialStore(dir);
+        File.WriteAllText(FilePath, "{ second");
+        _ = new CredentialStore(dir);
+        // Two starts within a second (or the clock set back) must not replace the copy kept first.
+        var kept = Directory.GetFiles(dir, CredentialStore.FileName + ".damaged-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
 }

@@ -78,4 +78,16 @@ public sealed class PortalKeyFileTests : IDisposable
         Fuzz.AssertOneReadableLine(refused.Message);
         Assert.Contains(Path.Combine(dir, "two\\nlines", "portal.key"), refused.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void KeysMadeAtOnceByManyStartsAreOneKeyAndLeaveNoTemporaryFile()
+    {
+        // Whichever start wins, every start reads the one whole key it wrote.
+        var keys = new byte[8][];
+        Parallel.For(0, keys.Length, i => keys[i] = PortalKeyFile.LoadOrCreate(KeyPath));
+        Assert.All(keys, k => Assert.Equal(keys[0], k));
+        Assert.Equal(PortalKeyFile.KeyBytes, keys[0].Length);
+        Assert.Equal(keys[0], PortalKeyFile.LoadOrCreate(KeyPath));
+        Assert.Equal(["portal.key"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
 }

@@ -24,22 +24,12 @@ public static class PortalKeyFile
         if (File.Exists(path)) return Read(path);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         byte[] key = RandomNumberGenerator.GetBytes(KeyBytes);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        try
-        {
-            using var stream = new FileStream(path, options);
-            using var writer = new StreamWriter(stream);
-            writer.Write(Convert.ToBase64String(key));
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-            return key;
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            // Another process made it first: use that one.
+        // Made whole or not at all: a crash while writing must not leave an empty key file, which
+        // would keep the service from starting until the player removed it. Another process that
+        // made it first wins, and its key is read.
+        if (!AtomicFile.Create(path, Encoding.ASCII.GetBytes(Convert.ToBase64String(key)), UnixFileMode.UserRead | UnixFileMode.UserWrite))
             return Read(path);
-        }
+        return key;
     }
 
     /// <summary>

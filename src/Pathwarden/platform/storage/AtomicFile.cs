@@ -39,6 +39,34 @@ internal static class AtomicFile
         DirectorySync.Flush(directory);
     }
 
+    /// <summary>
+    /// Makes <paramref name="path"/> hold <paramref name="bytes"/> unless it exists: the bytes go to a
+    /// temporary file of this call's own, flushed, and are moved into place without replacing, so a
+    /// crash never leaves the file empty or half written, and of two processes making it at once one
+    /// wins whole. False (and nothing written) when the file was there or was made first by another.
+    /// </summary>
+    public static bool Create(string path, byte[] bytes, UnixFileMode? mode = null)
+    {
+        string temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        try
+        {
+            WriteFlushed(temp, bytes, mode, null);
+            if (File.Exists(path)) return false;
+            File.Move(temp, path, overwrite: false);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+        DirectorySync.Flush(directory);
+        return true;
+    }
+
     /// <summary>A new file holding <paramref name="bytes"/>, flushed to the disk before it is closed.</summary>
     private static void WriteFlushed(string file, byte[] bytes, UnixFileMode? mode, Action<Stream, byte[]>? write)
     {

@@ -102,9 +102,8 @@ public sealed class CredentialStore : ICredentialStore
         catch (JsonException damage)
         {
             values.Clear();
-            string aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(not moved: " + e.Message + ")"; }
+            // A copy kept from an earlier start is never replaced.
+            string aside = DamagedFile.MoveAside(FilePath);
             // The reader's reason says where, never what: it quotes nothing of the file.
             Log.Error($"the credential store {FilePath} {damage.Message}: it is damaged and was kept as {aside}, and the stored sign-in is forgotten");
         }

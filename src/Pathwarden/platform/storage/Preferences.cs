@@ -15,7 +15,7 @@ public sealed class Preferences : IPreferences
 {
     public const string FileName = "prefs.json";
     public const string BackupSuffix = ".bak";
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = DamagedFile.Suffix;
 
     private readonly object gate = new();
     private readonly PreferenceTable table = new();
@@ -134,25 +134,9 @@ public sealed class Preferences : IPreferences
         catch (JsonException e)
         {
             // The reason follows the file's name ("is not UTF-8 text (line 1, column 8)") and quotes nothing of it.
-            string aside = MoveAside(path);
+            string aside = DamagedFile.MoveAside(path);
             Log.Error($"the preferences file {path} {e.Message}: it is damaged and was kept as {aside}");
             return false;
-        }
-    }
-
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + DamagedSuffix + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"{path} (it could not be moved: {e.Message})";
         }
     }
 }
