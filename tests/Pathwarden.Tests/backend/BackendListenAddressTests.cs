@@ -132,6 +132,8 @@ public sealed class BackendListenAddressTests : IDisposable
     [MemberData(nameof(Refused))]
     public async Task StartAsyncRefusesItBeforeMakingTheDatabaseOrTheKeyFile(string value, string problem)
     {
+        // Some rows would listen on every interface if the check let them pass: never started then.
+        Assert.NotNull(ListenAddress.Problem(value, out _));
         await using var server = new BackendServer(BackendFixture.FastSettings);
         var e = await Assert.ThrowsAsync<ArgumentException>(() => server.StartAsync(Path.Combine(directory, "backend.db"), value));
         Assert.Equal("the listen address: " + problem, e.Message);
