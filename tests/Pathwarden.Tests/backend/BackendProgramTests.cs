@@ -176,7 +176,8 @@ public sealed class BackendProgramTests : IDisposable
 
         using var holder = new TcpListener(IPAddress.Loopback, 0);
         holder.Start();
-        var result = Run(["--urls", $"http://127.0.0.1:{((IPEndPoint)holder.LocalEndpoint).Port}", "--db", "u.db"], ServiceEnvironment());
+        string address = "http://127.0.0.1:" + ((IPEndPoint)holder.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+        var result = Run(["--urls", address, "--db", "u.db"], ServiceEnvironment());
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
         Assert.Equal(before, Made());
