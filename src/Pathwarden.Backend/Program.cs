@@ -29,7 +29,7 @@ public static class Program
 
         try
         {
-            return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings);
+            return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings, UrlsSource(args));
         }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
@@ -58,14 +58,25 @@ public static class Program
         return 0;
     }
 
-    private static async Task<int> Serve(BackendSettings settings)
+    /// <summary>
+    /// Where the listen addresses came from, as the lines of the check name it: the command line
+    /// outranks the environment, which outranks the settings file (or the default).
+    /// </summary>
+    private static string UrlsSource(string[] args)
+    {
+        // A value never begins with "--" but after "=", so an argument that does is the flag itself.
+        if (args.Any(a => a == "--urls" || a.StartsWith("--urls=", StringComparison.Ordinal))) return "--urls";
+        return Environment.GetEnvironmentVariable("PATHWARDEN_URLS") is not null ? "PATHWARDEN_URLS" : "Urls";
+    }
+
+    private static async Task<int> Serve(BackendSettings settings, string urlsSource)
     {
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
 
         await using var server = new BackendServer(settings) { LogToConsole = true };
-        Uri url = await server.StartAsync(settings.DbPath, settings.Urls);
+        Uri url = await server.StartAsync(settings.DbPath, settings.Urls, urlsSource);
         string database = string.IsNullOrEmpty(settings.PostgresConnection)
             ? Path.GetFullPath(settings.DbPath)
             : "PostgreSQL " + PostgresBackendStore.Describe(settings.PostgresConnection);

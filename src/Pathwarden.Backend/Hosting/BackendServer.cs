@@ -49,21 +49,30 @@ public sealed class BackendServer : IAsyncDisposable
 
     /// <param name="dbPath">the SQLite file; unused when the settings name a PostgreSQL database (but for the portal key file's default place)</param>
     /// <param name="url">the addresses to listen on, separated by ";" (see <see cref="ListenAddress"/>)</param>
-    /// <exception cref="ArgumentException">an address is not one to listen on (checked before the database is opened)</exception>
+    /// <param name="setting">where the addresses came from, as a line names it ("--urls"); every line about them begins with it</param>
+    /// <exception cref="ArgumentException">an address is not one to listen on (checked before anything is made)</exception>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
-    /// <exception cref="IOException">an address cannot be bound; the message names it</exception>
-    public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0")
+    /// <exception cref="IOException">an address cannot be bound, or an https one has no certificate; the message names it</exception>
+    /// <remarks>A start that fails after the check leaves nothing it made: no new database, key file or folder.</remarks>
+    public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0", string setting = "the listen address")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
-        if (ListenAddress.Problem(url, out var addresses) is { } wrong) throw new ArgumentException("the listen address: " + wrong);
+        if (ListenAddress.Problem(url, out var addresses) is { } wrong) throw new ArgumentException($"{setting}: {wrong}");
         // Requests run the store's calls synchronously and may wait (for the password-hash pool, a
         // group commit, a pooled connection): enough threads from the start that a login storm
         // does not wait on the thread pool's slow growth, and the saves behind it neither.
         ThreadPool.GetMinThreads(out int workers, out int io);
         if (workers < MinWorkerThreads) ThreadPool.SetMinThreads(MinWorkerThreads, io);
-        store = settings.CreateStore(dbPath);
+
+        // The web host is built before anything is made, so that an https address without a
+        // certificate stops the start here; only the bind itself comes after the files.
+        var built = Build(addresses, setting);
+        var made = MadeFiles.Before(
+            string.IsNullOrEmpty(settings.PostgresConnection) ? dbPath : null,
+            string.IsNullOrEmpty(settings.PortalKey) ? settings.PortalKeyFilePath(dbPath) : null);
         try
         {
+            store = settings.CreateStore(dbPath);
             store.Initialize();
             PortalKey = settings.ResolvePortalKey(dbPath);
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
@@ -71,37 +80,11 @@ public sealed class BackendServer : IAsyncDisposable
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
             service = new BackendService(store, settings, PortalKey, clock);
 
-            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
-            {
-                // Only the checked addresses bind: the host's own address settings (ASPNETCORE_URLS,
-                // ASPNETCORE_HTTP_PORTS, ...) are emptied here, where they outrank the environment.
-                Args = ["--urls=", "--http_ports=", "--https_ports=", "--preferHostingUrls=false"],
-                ApplicationName = typeof(BackendServer).Assembly.GetName().Name,
-                ContentRootPath = AppContext.BaseDirectory,
-            });
-            builder.Logging.ClearProviders();
-            if (LogToConsole)
-            {
-                builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-                // The host logs a failed start with its stack trace; the failure reaches the caller,
-                // which says it in one line.
-                builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
-            }
-            builder.Services.AddSingleton<IHostLifetime, ManualHostLifetime>();
-            builder.WebHost.ConfigureKestrel(k =>
-            {
-                k.AddServerHeader = false;
-                k.Limits.MaxRequestBodySize = BackendLimits.MaxBodyBytes;
-                // Nor do endpoints of a "Kestrel" configuration section (Kestrel__Endpoints__... in the environment).
-                k.Configure();
-                foreach (var address in addresses) address.Listen(k);
-            });
-
-            var built = builder.Build();
             if (settings.TrustedProxies.Count > 0) built.UseForwardedHeaders(CallerAddress.TrustOnly(settings.TrustedProxies));
-            if (addresses.All(a => a.IsLoopback)) LoopbackHostCheck.Use(built);
+            bool loopbackOnly = ListenAddress.AnswersLoopbackNamesOnly(addresses);
+            if (loopbackOnly) LoopbackHostCheck.Use(built);
             BackendRoutes.Map(built, service, settings);
-            await StartListening(built, url);
+            await StartListening(built, url, setting);
             app = built;
 
             ListenUrls = built.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
@@ -109,31 +92,78 @@ public sealed class BackendServer : IAsyncDisposable
             BaseUrl = ListenUrls[0];
             foreach (var beyond in ListenUrls.Where(b => !b.IsLoopback && b.Scheme == Uri.UriSchemeHttp))
                 Log.Warn($"backend: listening on {beyond} beyond this machine over plain HTTP; put TLS in front of it");
+            if (!loopbackOnly)
+                Log.Warn("backend: an address reaches beyond this machine, so requests are answered whatever host name they carry");
             return BaseUrl;
         }
         catch
         {
+            bool started = app is not null;
             await StopAsync();
+            if (!started) await built.DisposeAsync();
+            made.Remove();
             throw;
+        }
+    }
+
+    /// <summary>The web host, its listeners configured but not yet bound.</summary>
+    /// <exception cref="IOException">an https address and no certificate for it</exception>
+    private WebApplication Build(IReadOnlyList<ListenAddress> addresses, string setting)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            // Only the checked addresses bind: the host's own address settings (ASPNETCORE_URLS,
+            // ASPNETCORE_HTTP_PORTS, ...) are emptied here, where they outrank the environment.
+            Args = ["--urls=", "--http_ports=", "--https_ports=", "--preferHostingUrls=false"],
+            ApplicationName = typeof(BackendServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        if (LogToConsole)
+        {
+            builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+            // The host logs a failed start with its stack trace; the failure reaches the caller,
+            // which says it in one line.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
+        }
+        builder.Services.AddSingleton<IHostLifetime, ManualHostLifetime>();
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = BackendLimits.MaxBodyBytes;
+            // Nor do endpoints of a "Kestrel" configuration section (Kestrel__Endpoints__... in the environment).
+            k.Configure();
+            foreach (var address in addresses) address.Listen(k);
+        });
+        try
+        {
+            return builder.Build();
+        }
+        catch (IOException ex)
+        {
+            throw new IOException($"{setting}: {ex.Message}", ex);
         }
     }
 
     /// <summary>
     /// Starts the web host. An address it cannot bind ends the start with an <see cref="IOException"/>
-    /// whose one line names the address: the web host's own for one in use ("Failed to bind to address
-    /// http://127.0.0.1:5080: address already in use."), this one for the other refusals of the system.
+    /// whose one line begins with the setting and names the address: the web host's own for one in
+    /// use ("Failed to bind to address http://127.0.0.1:5080: address already in use."), this one for
+    /// the other refusals of the system.
     /// </summary>
-    private static async Task StartListening(WebApplication built, string url)
+    private static async Task StartListening(WebApplication built, string url, string setting)
     {
         try
         {
             await built.StartAsync();
         }
-        catch (Exception ex)
+        catch (IOException ex)
         {
-            await built.DisposeAsync();
-            if (ex is System.Net.Sockets.SocketException socket) throw new IOException($"cannot listen on {url}: {socket.Message}", ex);
-            throw;
+            throw new IOException($"{setting}: {ex.Message}", ex);
+        }
+        catch (System.Net.Sockets.SocketException ex)
+        {
+            throw new IOException($"{setting}: cannot listen on \"{TypedText.Show(url)}\": {ex.Message}", ex);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Pathwarden.Backend;
 
 /// <summary>
 /// A service bound to loopback answers only requests addressed to a loopback host name
-/// ("localhost", 127.x.x.x, [::1]). A web page whose own name resolves to 127.0.0.1 could
+/// ("localhost", a name under it such as "game.localhost", either with a trailing dot, 127.x.x.x, [::1]). A web page whose own name resolves to 127.0.0.1 could
 /// otherwise reach the service from the player's browser; its requests carry that page's name
 /// in the Host header and are refused before any operation runs.
 /// </summary>
@@ -16,7 +16,7 @@ internal static class LoopbackHostCheck
     /// <summary>True for a Host header value (name, without the port) that names this machine's loopback.</summary>
     public static bool IsLoopbackHost(string host)
     {
-        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
+        if (HostName.IsLoopbackName(host)) return true;
         string bare = host.StartsWith('[') && host.EndsWith(']') ? host[1..^1] : host;
         return IPAddress.TryParse(bare, out var address) && IPAddress.IsLoopback(address);
     }

@@ -1,6 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+using Pathwarden.Backend;
+using Pathwarden.Platform;
+using Pathwarden.Platform.Portal;
 using Pathwarden.Tests.Platform;
 using Xunit;
 
@@ -9,8 +14,9 @@ namespace Pathwarden.Tests.Backend;
 /// <summary>
 /// The built service program, started in a folder of its own: a line it refuses ends it with one
 /// line on the error stream and exit code 2, before it makes the database or the portal key file;
-/// an address it cannot bind ends it with one line that names the address and exit code 1. Never a
-/// stack trace. Only rows that bind nothing are run here (no address without its port).
+/// an address it cannot bind ends it with one line that names the setting and the address and exit
+/// code 1, and leaves nothing the start made. Never a stack trace. Only rows that bind nothing, or
+/// loopback alone, are run here.
 /// </summary>
 public sealed class BackendProgramTests : IDisposable
 {
@@ -56,21 +62,46 @@ public sealed class BackendProgramTests : IDisposable
             "--urls: \"http://127.0.0.1:99999\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
         { ["--db", "u.db"], "PATHWARDEN_URLS=ftp://x",
             "PATHWARDEN_URLS: \"ftp://x\" is not an http or https address (for example http://127.0.0.1:5080)" },
-        { ["--settings", "s.json", "--db", "u.db"], "settings file",
+        { ["--settings", "s.json", "--db", "u.db"], """s.json={"Urls": "ftp://x"}""",
             "the settings file s.json, key \"Urls\": \"ftp://x\" is not an http or https address (for example http://127.0.0.1:5080)" },
         { ["--on-version-num", "abc", "--db", "u.db"], null, "--on-version-num: OnVersionNum must be a whole number" },
         { ["--db", "u.db"], "PATHWARDEN_ON_VERSION_NUM=abc", "PATHWARDEN_ON_VERSION_NUM: OnVersionNum must be a whole number" },
         { ["--DB", "u.db"], null, "unknown option --DB: flags are lower case (--db)" },
         { ["--HELP"], null, "unknown option --HELP: flags are lower case (--help)" },
+        // One socket twice in a list is refused in the check, before the database and key file are made.
+        { ["--urls", "http://127.0.0.1:5666;http://127.0.0.1:5666", "--db", "u.db"], null,
+            "--urls: \"http://127.0.0.1:5666\" is named twice: name each address once" },
+        { ["--urls", "http://localhost:5686;http://127.0.0.1:5686", "--db", "u.db"], null,
+            "--urls: \"http://localhost:5686\" and \"http://127.0.0.1:5686\" both listen on 127.0.0.1:5686: name each address and port once "
+            + "(a wildcard takes every address of its port, localhost both 127.0.0.1 and [::1])" },
+        { ["--urls", "http://[fe80::1%lo]:5655", "--db", "u.db"], null,
+            "--urls: \"http://[fe80::1%lo]:5655\" has a zone (%...) after its IPv6 address, which a listen address cannot have" },
+        { ["--urls", "http://１２７.0.0.1:5607", "--db", "u.db"], null,
+            "--urls: \"http://１２７.0.0.1:5607\" has a host that is neither an address nor a name (a name is ASCII letters, digits, hyphens and dots)" },
+        { ["--urls", "http://127.0.0.1:5620:5621", "--db", "u.db"], null,
+            "--urls: \"http://127.0.0.1:5620:5621\" has a colon too many: one port goes after the host (for example http://127.0.0.1:5080)" },
+        // A value that would break the line is shown escaped, wherever it came from.
+        { ["--urls", "http://127.0.0.1:5645/\nInjected line", "--db", "u.db"], null,
+            "--urls: \"http://127.0.0.1:5645/\\nInjected line\" holds a control character, which an address cannot have" },
+        { ["--db", "u.db"], "PATHWARDEN_URLS=http://127.0.0.1:5645/\nInjected line",
+            "PATHWARDEN_URLS: \"http://127.0.0.1:5645/\\nInjected line\" holds a control character, which an address cannot have" },
+        { ["--settings", "s.json", "--db", "u.db"], """s.json={"Urls": "http://127.0.0.1:5645/\nInjected line"}""",
+            "the settings file s.json, key \"Urls\": \"http://127.0.0.1:5645/\\nInjected line\" holds a control character, which an address cannot have" },
+        { ["--settings", "s.json", "--db", "u.db"], """s.json={"Urls": "http://127.0.0.1:5647\u0000"}""",
+            "the settings file s.json, key \"Urls\": \"http://127.0.0.1:5647\\0\" holds a control character, which an address cannot have" },
+        { ["--urls", LongAddress, "--db", "u.db"], null,
+            $"--urls: \"{TypedText.Show(LongAddress)}\" has a path: the service answers at the root of its address, so end it at the port" },
     };
 
-    /// <param name="setting">a variable NAME=VALUE to set, or "settings file" for s.json in the folder naming the address</param>
+    private static readonly string LongAddress = "http://127.0.0.1:5080/" + new string('a', 10_000);
+
+    /// <param name="setting">a variable NAME=VALUE to set, or s.json=TEXT for a settings file in the folder</param>
     [Theory]
     [MemberData(nameof(Refused))]
     public void ARefusedLineEndsItInOneLineAndMakesNothing(string[] args, string? setting, string message)
     {
         var variables = new List<(string, string)>();
-        if (setting == "settings file") File.WriteAllText(Path.Combine(folder, "s.json"), """{"Urls": "ftp://x"}""");
+        if (setting?.StartsWith("s.json=", StringComparison.Ordinal) == true) File.WriteAllText(Path.Combine(folder, "s.json"), setting["s.json=".Length..]);
         else if (setting is not null) variables.Add((setting[..setting.IndexOf('=')], setting[(setting.IndexOf('=') + 1)..]));
         var before = Made();
 
@@ -78,6 +109,43 @@ public sealed class BackendProgramTests : IDisposable
 
         Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
         Assert.Equal("pathwarden-backend: " + message + "\n", result.Errors.ReplaceLineEndings("\n"));
+        Fuzz.AssertOneReadableLine(result.Errors.ReplaceLineEndings("\n").TrimEnd('\n'));
+        Assert.Equal("", result.Output);
+        Assert.Equal(before, Made());
+    }
+
+    /// <summary>
+    /// Starts that pass the check and fail after it, and the setting the line names; "{port}" is a
+    /// loopback port the test holds. The database is "sub/dir/u.db", so that the folders are made too.
+    /// </summary>
+    public static TheoryData<string[], string?, string> FailedAfterTheCheck => new()
+    {
+        { ["--urls", "http://127.0.0.1:{port}"], null, "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        // localhost binds 127.0.0.1 first, which the line names.
+        { ["--urls=http://localhost:{port}/"], null, "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { [], "PATHWARDEN_URLS=http://127.0.0.1:0;http://127.0.0.1:{port}",
+            "PATHWARDEN_URLS: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { ["--settings", "s.json"], """s.json={"Urls": "http://127.0.0.1:{port}"}""", "Urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+    };
+
+    /// <param name="setting">as for <see cref="ARefusedLineEndsItInOneLineAndMakesNothing"/></param>
+    [Theory]
+    [MemberData(nameof(FailedAfterTheCheck))]
+    public void AStartThatFailsAfterTheCheckEndsInOneLineAndLeavesNothingItMade(string[] args, string? setting, string message)
+    {
+        using var holder = new TcpListener(IPAddress.Loopback, 0);
+        holder.Start();
+        string port = ((IPEndPoint)holder.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+        string Held(string text) => text.Replace("{port}", port, StringComparison.Ordinal);
+        var variables = new List<(string, string)>();
+        if (setting?.StartsWith("s.json=", StringComparison.Ordinal) == true) File.WriteAllText(Path.Combine(folder, "s.json"), Held(setting["s.json=".Length..]));
+        else if (setting is not null) variables.Add((setting[..setting.IndexOf('=')], Held(setting[(setting.IndexOf('=') + 1)..])));
+        var before = Made();
+
+        var result = Run([.. args.Select(Held), "--db", "sub/dir/u.db"], ServiceEnvironment([.. variables]));
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Equal("pathwarden-backend: " + Held(message) + "\n", result.Errors.ReplaceLineEndings("\n"));
         Assert.Equal("", result.Output);
         Assert.Equal(before, Made());
     }
@@ -127,20 +195,45 @@ public sealed class BackendProgramTests : IDisposable
     }
 
     [Fact]
-    public void AnAddressInUseEndsItInOneLineThatNamesTheAddress()
+    public void AnHttpsAddressWithoutACertificateEndsInOneLineThatNamesItAndLeavesNothing()
     {
+        // Where the developer certificate exists the address is served; nothing to show here.
+        if (HasDeveloperCertificate()) return;
+
+        var result = Run(["--urls", "https://127.0.0.1:0", "--db", "sub/u.db"], ServiceEnvironment());
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Equal("pathwarden-backend: --urls: cannot listen on \"https://127.0.0.1:0\": https needs the .NET developer certificate, "
+            + "which is missing or out of date (make it with dotnet dev-certs https; in front of players, put TLS in a proxy)\n",
+            result.Errors.ReplaceLineEndings("\n"));
+        Assert.Empty(Made());
+    }
+
+    [Fact]
+    public void AFailedStartLeavesTheDatabaseAndKeyFileThatWereThereAsTheyWere()
+    {
+        string db = Path.Combine(folder, "u.db"), key = Path.Combine(folder, "portal.key");
+        using (var store = new SqliteBackendStore(db)) store.Initialize();
+        PortalKeyFile.LoadOrCreate(key);
+        var before = Made();
+        byte[] dbBytes = File.ReadAllBytes(db), keyBytes = File.ReadAllBytes(key);
+
         using var holder = new TcpListener(IPAddress.Loopback, 0);
         holder.Start();
-        string address = $"http://127.0.0.1:{((IPEndPoint)holder.LocalEndpoint).Port}";
-
+        string address = "http://127.0.0.1:" + ((IPEndPoint)holder.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
         var result = Run(["--urls", address, "--db", "u.db"], ServiceEnvironment());
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
-        Assert.DoesNotContain("   at ", result.Output + result.Errors, StringComparison.Ordinal);
-        Assert.Equal("", result.Output);
-        string line = Assert.Single(result.Errors.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
-        Assert.StartsWith("pathwarden-backend: ", line, StringComparison.Ordinal);
-        Assert.Contains(address, line, StringComparison.Ordinal);
-        Assert.Contains("in use", line, StringComparison.Ordinal);
+        Assert.Equal(before, Made());
+        Assert.Equal(dbBytes, File.ReadAllBytes(db));
+        Assert.Equal(keyBytes, File.ReadAllBytes(key));
+    }
+
+    /// <summary>Whether this user's store holds the .NET developer certificate (its own extension marks it).</summary>
+    private static bool HasDeveloperCertificate()
+    {
+        using var store = new X509Store(StoreName.My, StoreLocation.CurrentUser);
+        store.Open(OpenFlags.ReadOnly);
+        return store.Certificates.Any(c => c.Extensions.Any(e => e.Oid?.Value == "1.3.6.1.4.1.311.84.1.1"));
     }
 }
