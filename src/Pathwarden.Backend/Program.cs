@@ -1,3 +1,4 @@
+using Pathwarden.Platform;
 using System.Runtime.InteropServices;
 
 namespace Pathwarden.Backend;
@@ -29,7 +30,7 @@ public static class Program
 
         try
         {
-            return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings, UrlsSource(args));
+            return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings, line.UrlsSource);
         }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
@@ -41,32 +42,26 @@ public static class Program
 
     private static int SetTitle(BackendCommandLine line)
     {
-        using var store = line.Settings.CreateStore(line.Settings.DbPath);
-        store.Initialize();
-        var service = new BackendService(store, line.Settings, new byte[32], TimeProvider.System);
+        // A key given twice counts with its last value, as a repeated flag does.
+        var assignments = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var (key, value) in line.TitleAssignments) assignments[key] = value;
+        Dictionary<string, string?> clean;
         try
         {
-            service.SetTitleData(line.TitleAssignments.ToDictionary(p => p.Key, p => (string?)p.Value));
+            // Checked before the database is opened: a refused change makes no database either.
+            clean = BackendService.CheckTitleData(assignments);
         }
         catch (BackendException ex)
         {
             Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
             return 2;
         }
-        foreach (var (key, value) in line.TitleAssignments)
-            Console.WriteLine(value.Length == 0 ? $"removed {key}" : $"set {key} = {value}");
+        using var store = line.Settings.CreateStore(line.Settings.DbPath);
+        store.Initialize();
+        store.SetTitleData(clean);
+        foreach (var (key, value) in clean)
+            Console.WriteLine(value is null ? $"removed {TypedText.Show(key)}" : $"set {TypedText.Show(key)} = {TypedText.Show(value)}");
         return 0;
-    }
-
-    /// <summary>
-    /// Where the listen addresses came from, as the lines of the check name it: the command line
-    /// outranks the environment, which outranks the settings file (or the default).
-    /// </summary>
-    private static string UrlsSource(string[] args)
-    {
-        // A value never begins with "--" but after "=", so an argument that does is the flag itself.
-        if (args.Any(a => a == "--urls" || a.StartsWith("--urls=", StringComparison.Ordinal))) return "--urls";
-        return Environment.GetEnvironmentVariable("PATHWARDEN_URLS") is not null ? "PATHWARDEN_URLS" : "Urls";
     }
 
     private static async Task<int> Serve(BackendSettings settings, string urlsSource)

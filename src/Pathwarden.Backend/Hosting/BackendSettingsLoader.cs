@@ -35,7 +35,7 @@ public static class BackendSettingsLoader
 
     private static readonly Setting[] Table =
     [
-        new("Urls", false, (s, v) => s with { Urls = Addresses(v) }),
+        new(UrlsName, false, (s, v) => s with { Urls = Addresses(v) }),
         new("Db", false, (s, v) => s with { DbPath = v }),
         new("MobileTitleId", false, (s, v) => s with { MobileTitleId = v }),
         new("WebTitleId", false, (s, v) => s with { WebTitleId = v }),
@@ -58,6 +58,8 @@ public static class BackendSettingsLoader
     ];
 
     public const string SettingsFileVariable = "PATHWARDEN_SETTINGS";
+
+    private const string UrlsName = "Urls";
 
     /// <summary>The settings from the environment and the settings file alone (the desktop's in-process service).</summary>
     public static BackendSettings FromEnvironment(Func<string, string?>? environment = null) =>
@@ -120,13 +122,23 @@ public static class BackendSettingsLoader
         // Lowest first, each source over the one before: the file, the environment, the command line
         // (in its order, so the last of a repeated flag wins; every value given is checked).
         var settings = new BackendSettings();
-        if (settingsFile is not null) settings = ApplyFile(settings, settingsFile);
+        // Where the addresses that count came from, for the line of a start that cannot bind them.
+        string urlsSource = "the default listen address";
+        if (settingsFile is not null) settings = ApplyFile(settings, settingsFile, ref urlsSource);
         foreach (var t in Table)
-            if (environment(t.Variable) is { } value) settings = Apply(t, settings, value, t.Variable);
-        foreach (var (t, value) in fromCommandLine) settings = Apply(t, settings, value, t.Flag);
+        {
+            if (environment(t.Variable) is not { } value) continue;
+            settings = Apply(t, settings, value, t.Variable);
+            if (t.Name == UrlsName) urlsSource = t.Variable;
+        }
+        foreach (var (t, value) in fromCommandLine)
+        {
+            settings = Apply(t, settings, value, t.Flag);
+            if (t.Name == UrlsName) urlsSource = t.Flag;
+        }
 
         if (settings.Problem() is { } problem) throw new ArgumentException(problem);
-        return new BackendCommandLine(settings, titles, help);
+        return new BackendCommandLine(settings, titles, help) { UrlsSource = urlsSource };
     }
 
     /// <summary>The line for a flag of no setting; a secret's in other letters (--ADMIN-KEY) says where the secret is given, since no flag takes it.</summary>
@@ -156,7 +168,7 @@ public static class BackendSettingsLoader
     /// settings file (see <see cref="SettingsFileReader"/>: one JSON object, or a line that names the
     /// file and where it breaks); named here, it must be there.
     /// </summary>
-    private static BackendSettings ApplyFile(BackendSettings settings, string path)
+    private static BackendSettings ApplyFile(BackendSettings settings, string path, ref string urlsSource)
     {
         using var doc = SettingsFileReader.Read(path, default, out string? problem);
         if (problem is not null) throw new ArgumentException(problem);
@@ -175,6 +187,7 @@ public static class BackendSettingsLoader
             // As a blank variable or flag is: "Db": "" would otherwise open a database nobody named.
             if (value.Trim().Length == 0) throw new ArgumentException($"{where}: {t.Name} is empty or blank: give it a value or leave it out");
             settings = Apply(t, settings, value, where);
+            if (t.Name == UrlsName) urlsSource = where;
         }
         return settings;
     }

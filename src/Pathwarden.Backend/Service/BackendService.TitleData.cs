@@ -28,7 +28,14 @@ public sealed partial class BackendService
     }
 
     /// <summary>Operator change of title data: every key checked first, then all stored or none. An empty or null value removes the key.</summary>
-    public void SetTitleData(IReadOnlyDictionary<string, string?> values)
+    public void SetTitleData(IReadOnlyDictionary<string, string?> values) => store.SetTitleData(CheckTitleData(values));
+
+    /// <summary>
+    /// The change as it is stored (an empty value as null, which removes the key), once every key and
+    /// value is one the game reads; the operator's command line checks it before it opens the database.
+    /// </summary>
+    /// <exception cref="BackendException">a key or value the game does not read; nothing was stored</exception>
+    public static Dictionary<string, string?> CheckTitleData(IReadOnlyDictionary<string, string?> values)
     {
         if (values.Count == 0) throw BackendException.Invalid("name at least one key");
         var clean = new Dictionary<string, string?>(StringComparer.Ordinal);
@@ -39,7 +46,7 @@ public sealed partial class BackendService
             if (v is null && !TitleDataKeys.All.Contains(key)) throw BackendException.Invalid($"\"{TitleDataKeys.Clip(key)}\" is not a title-data key the game reads");
             clean[key] = v;
         }
-        store.SetTitleData(clean);
+        return clean;
     }
 
     /// <summary>The date of the current or last tournament: the operator's, else the calendar's.</summary>

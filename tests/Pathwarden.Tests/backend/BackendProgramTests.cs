@@ -125,7 +125,7 @@ public sealed class BackendProgramTests : IDisposable
         { ["--urls=http://localhost:{port}/"], null, "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
         { [], "PATHWARDEN_URLS=http://127.0.0.1:0;http://127.0.0.1:{port}",
             "PATHWARDEN_URLS: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
-        { ["--settings", "s.json"], """s.json={"Urls": "http://127.0.0.1:{port}"}""", "Urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { ["--settings", "s.json"], """s.json={"Urls": "http://127.0.0.1:{port}"}""", "the settings file s.json, key \"Urls\": Failed to bind to address http://127.0.0.1:{port}: address already in use." },
     };
 
     /// <param name="setting">as for <see cref="ARefusedLineEndsItInOneLineAndMakesNothing"/></param>
@@ -235,5 +235,21 @@ public sealed class BackendProgramTests : IDisposable
         using var store = new X509Store(StoreName.My, StoreLocation.CurrentUser);
         store.Open(OpenFlags.ReadOnly);
         return store.Certificates.Any(c => c.Extensions.Any(e => e.Oid?.Value == "1.3.6.1.4.1.311.84.1.1"));
+    }
+
+    [Fact]
+    public void TitleDataIsCheckedBeforeTheDatabaseIsMadeAndSetAsShown()
+    {
+        var refused = Run(["--db", "u.db", "--set-title", "Bogus=1"], ServiceEnvironment());
+        Assert.True(refused.ExitCode == 2, $"exit code {refused.ExitCode}:\n{refused.Output}{refused.Errors}");
+        Assert.Equal("pathwarden-backend: \"Bogus\" is not a title-data key the game reads\n", refused.Errors.ReplaceLineEndings("\n"));
+        Assert.Empty(Made());
+
+        // A key given twice counts with its last value, as a flag given twice does; a value that
+        // would break the confirming line is shown escaped.
+        var set = Run(["--db", "u.db", "--set-title", "EventActive=2", "--set-title", "EventActive=4", "--set-title", "GiftId=a\nb"], ServiceEnvironment());
+        Assert.True(set.ExitCode == 0, $"exit code {set.ExitCode}:\n{set.Output}{set.Errors}");
+        Assert.Equal("set EventActive = 4\nset GiftId = a\\nb\n", set.Output.ReplaceLineEndings("\n"));
+        Assert.Contains("u.db", Made());
     }
 }
