@@ -21,19 +21,21 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
     /// mode (see <see cref="FrameMeasureOptions"/>, <see cref="SoakOptions"/>), --window and --report
     /// one of the two. Each line names where the value came from (<see cref="GameSettings.SourceOf"/>).
     /// </summary>
-    public static LaunchOptions Read(GameSettings settings, out string? error)
+    /// <param name="workingDirectory">where a relative path is taken from; the process's own folder when null</param>
+    public static LaunchOptions Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = LaunchValues.Problem(settings);
         if (error is not null) return new LaunchOptions(null, null);
-        string? shot = settings.Find(SettingKeys.Screenshot) is { } name ? Path.GetFullPath(name.Trim()) : null;
+        string from = workingDirectory ?? Environment.CurrentDirectory;
+        string? shot = settings.Find(SettingKeys.Screenshot) is { } name ? Path.GetFullPath(name.Trim(), from) : null;
         int? frames = settings.Find(SettingKeys.Frames) is { } text ? int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : null;
         string Source(string key) => settings.SourceOf(key);
-        var measure = FrameMeasureOptions.Read(settings, out string? measureError);
+        var measure = FrameMeasureOptions.Read(settings, out string? measureError, from);
         error = measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
         if (measure is not null && frames is not null)
             error ??= Source(FrameMeasureOptions.FramesKey) + " runs its own number of frames: leave out " + Source(SettingKeys.Frames);
-        var soak = SoakOptions.Read(settings, out string? soakError);
+        var soak = SoakOptions.Read(settings, out string? soakError, from);
         error ??= soakError;
         if (soak is not null && measure is not null)
             error ??= Source(SoakOptions.MinutesKey) + " and " + Source(FrameMeasureOptions.FramesKey) + " are two modes: give one";
@@ -48,5 +50,23 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
         }
         if (shot is not null && frames is null && measure is null && soak is null) frames = DefaultScreenshotFrames;
         return new LaunchOptions(shot, frames, measure, soak);
+    }
+
+    /// <summary>The report the run writes, of either mode, or null.</summary>
+    public string? ReportPath => Measure?.ReportPath ?? Soak?.ReportPath;
+
+    /// <summary>
+    /// The line that refuses a file the run is to write (the screenshot, the report) where it cannot
+    /// be written: its folder missing, a file in the way (see <see cref="FolderCheck.ForFile"/>); null
+    /// when each can be. Asked before anything is made, so that a run that could not keep its picture
+    /// or its figures is not played first.
+    /// </summary>
+    public string? FileProblem(GameSettings settings)
+    {
+        if (ScreenshotPath is { } shot && FolderCheck.ForFile(shot) is { } shotWhy)
+            return settings.SourceOf(SettingKeys.Screenshot) + " cannot be written: " + shotWhy;
+        if (ReportPath is { } report && FolderCheck.ForFile(report) is { } reportWhy)
+            return settings.SourceOf(FrameMeasureOptions.ReportKey) + " cannot be written: " + reportWhy;
+        return null;
     }
 }

@@ -13,6 +13,9 @@ namespace Pathwarden.Desktop;
 /// </summary>
 public static class LaunchValues
 {
+    /// <summary>The settings that name a file the program writes.</summary>
+    private static readonly string[] FileNames = [SettingKeys.Screenshot, FrameMeasureOptions.ReportKey];
+
     /// <summary>The line that refuses the first wrong value, or null when every value given has its form.</summary>
     public static string? Problem(GameSettings settings)
     {
@@ -31,8 +34,12 @@ public static class LaunchValues
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 return settings.SourceOf(SettingKeys.Screenshot) + " writes a PNG: the file name must end in .png";
         }
-        if (settings.Find(SettingKeys.Frames) is { } frames && !FrameMeasureOptions.WholeNumber(frames, 1, out _))
-            return settings.SourceOf(SettingKeys.Frames) + " needs a whole number of at least 1";
+        // A file name never holds a NUL (settings.json's "\u0000" can give one; a command line cannot).
+        foreach (string name in FileNames)
+            if (settings.Find(name) is { } file && file.Contains('\0'))
+                return settings.SourceOf(name) + " cannot hold a NUL character";
+        if (settings.Find(SettingKeys.Frames) is { } frames && !FrameMeasureOptions.WholeNumber(frames, 1, int.MaxValue, out _))
+            return settings.SourceOf(SettingKeys.Frames) + FrameMeasureOptions.NeedsWholeNumber(1, int.MaxValue);
         if ((FrameMeasureOptions.FormProblem(settings) ?? SoakOptions.FormProblem(settings)) is { } mode) return mode;
         foreach (string name in SettingKeys.Switches)
         {

@@ -6,12 +6,13 @@ using Pathwarden.Scenes;
 namespace Pathwarden.Desktop;
 
 /// <summary>
-/// The desktop program: checks that a display exists (before Raylib, which would crash
-/// without one), reads the settings and opens the player's storage, then runs the window.
+/// The desktop program: reads the settings and checks them, the paths it is to write and that a
+/// display exists (before Raylib, which would crash without one), then opens the player's storage
+/// and runs the window.
 /// An unknown flag (flags are lower case), a flag that needs a value and has none, a flag without the one
-/// it works with, a setting set but empty in the environment or in settings.json and a value of the
-/// wrong form are refused (exit code 2) before anything is made, each line naming where the value came
-/// from; --help lists the flags.
+/// it works with, a setting set but empty in the environment or in settings.json, a value of the
+/// wrong form and a path where nothing can be written are refused (exit code 2) before anything is
+/// made, each line naming where the value came from (see <see cref="ProgramStart"/>); --help lists the flags.
 /// One game runs on a data directory at a time: a second start there is refused (exit code 3)
 /// before it reads or writes anything in it. Ctrl+C, SIGTERM and SIGHUP quit as closing the
 /// window does (saved, the service stopped) and end with 128 and the signal's number.
@@ -29,53 +30,21 @@ public static class Program
         // First of all, so that a signal at any later point (the window opening, the game loading)
         // waits for the frame loop's quit instead of ending the process unsaved.
         using var signals = new QuitSignals();
-        // The command line is read in full before anything else: before the display is asked for,
+        // Everything is read and checked before anything else: before the display is asked for,
         // and before a data directory (which a flag may have been meant to name) is made or locked.
-        // An unknown flag, a flag left without its value, a blank setting in the environment or in
-        // settings.json, a value of the wrong form and a flag without the one it works with each
-        // refuse the start; --help answers once the line is well formed, whatever its values.
-        bool help = args.Any(ProgramFlags.AsksForHelp);
-        string[] line = help ? args.Where(a => !ProgramFlags.AsksForHelp(a)).ToArray() : args;
-        var settings = new GameSettings(line, Environment.GetEnvironmentVariable, ProgramFlags.Known);
-        if ((ProgramFlags.HelpProblem(line) ?? settings.CommandLineProblem) is { } problem)
+        var start = ProgramStart.Check(args, Environment.GetEnvironmentVariable, Environment.CurrentDirectory);
+        if (start.Refusal is { } refusal)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(refusal);
             return 2;
         }
-        if (help)
+        if (start.Help)
         {
             Console.Out.Write(ProgramFlags.Usage());
             return 0;
         }
-        if (settings.EnvironmentProblem(ProgramFlags.Settings) is { } blank)
-        {
-            Console.Error.WriteLine(blank);
-            return 2;
-        }
-        // settings.json is read here, read only, from where the config directory is or will be: its
-        // values are checked with the others, pairings included, before any folder is made or locked.
-        DataPaths paths;
-        try
-        {
-            paths = DataPaths.Resolve(settings, Environment.GetEnvironmentVariable);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine("cannot open the game's data directory: " + e.Message);
-            return 1;
-        }
-        settings.LoadFile(paths.SettingsFile);
-        LaunchOptions options = LaunchOptions.Read(settings, out string? wrong);
-        if ((settings.FileProblem ?? wrong) is { } refused)
-        {
-            Console.Error.WriteLine(refused);
-            return 2;
-        }
-        if (!HasDisplay())
-        {
-            Console.Error.WriteLine("no display: set DISPLAY or run under xvfb-run");
-            return 2;
-        }
+        GameSettings settings = start.Settings;
+        LaunchOptions options = start.Options;
 
         Engine.Reset();
         DataDirectoryLock directoryLock;
@@ -161,13 +130,5 @@ public static class Program
         page.WindowOpener = new Pathwarden.Shell.SystemBrowser().Open;
         GameStart.Boot(launcher.CreateClient(), page, launcher.MobileTitleId, launcher.WebTitleId);
         return new BackendHandle(launcher);
-    }
-
-    /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
-    private static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }

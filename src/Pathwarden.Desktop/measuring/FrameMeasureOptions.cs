@@ -27,6 +27,13 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     public const string WindowKey = "window";
     /// <summary>Long enough for a wave of 30 and a horde of 25 to walk in.</summary>
     public const int DefaultWarmSeconds = 40;
+    /// <summary>
+    /// The most frames measured: room for each is made up front (56 bytes a frame, 56 MB here), and
+    /// a million frames are over nine hours at 30 fps.
+    /// </summary>
+    public const int MaxFrames = 1_000_000;
+    /// <summary>The widest and the tallest window asked for, in pixels.</summary>
+    private const int MaxWindowSide = 8192;
 
     /// <summary>The flags that work in this mode only, in the order a line without the mode names the first of them.</summary>
     private static readonly string[] OwnFlags = [WarmKey, FpsCapKey, HordeKey, AllShotsKey, ImmediateKey];
@@ -37,10 +44,10 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     /// </summary>
     public static string? FormProblem(GameSettings settings)
     {
-        if (settings.Find(FramesKey) is { } framesText && !WholeNumber(framesText, 1, out _))
-            return settings.SourceOf(FramesKey) + " needs a whole number of at least 1";
-        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, out _))
-            return settings.SourceOf(WarmKey) + " needs a whole number of at least 0";
+        if (settings.Find(FramesKey) is { } framesText && !WholeNumber(framesText, 1, MaxFrames, out _))
+            return settings.SourceOf(FramesKey) + NeedsWholeNumber(1, MaxFrames);
+        if (settings.Find(WarmKey) is { } warmText && !WholeNumber(warmText, 0, int.MaxValue, out _))
+            return settings.SourceOf(WarmKey) + NeedsWholeNumber(0, int.MaxValue);
         if (settings.Find(FpsCapKey) is { } capText && ParseFpsCap(capText) is null) return settings.SourceOf(FpsCapKey) + " is on or off";
         return ReadWindow(settings, out _, out _, out string? window) ? null : window;
     }
@@ -50,7 +57,8 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     /// without its partner (a --report, or one of the mode's own flags, without the mode), after the
     /// values' forms (<see cref="FormProblem"/>).
     /// </summary>
-    public static FrameMeasureOptions? Read(GameSettings settings, out string? error)
+    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null</param>
+    public static FrameMeasureOptions? Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = FormProblem(settings);
         if (error is not null) return null;
@@ -65,12 +73,12 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
             return null;
         }
         if (report is null || report.Length == 0 || report == "true") { error = settings.SourceOf(FramesKey) + " needs --report FILE"; return null; }
-        WholeNumber(framesText, 1, out int frames);
+        WholeNumber(framesText, 1, MaxFrames, out int frames);
         int warm = DefaultWarmSeconds;
-        if (settings.Find(WarmKey) is { } warmText) WholeNumber(warmText, 0, out warm);
+        if (settings.Find(WarmKey) is { } warmText) WholeNumber(warmText, 0, int.MaxValue, out warm);
         bool cap = settings.Find(FpsCapKey) is not { } capText || ParseFpsCap(capText) == true;
         ReadWindow(settings, out int width, out int height, out _);
-        return new FrameMeasureOptions(frames, Path.GetFullPath(report), warm, cap,
+        return new FrameMeasureOptions(frames, Path.GetFullPath(report, workingDirectory ?? Environment.CurrentDirectory), warm, cap,
             settings.GetBool(HordeKey), settings.GetBool(AllShotsKey), settings.GetBool(ImmediateKey), width, height);
     }
 
@@ -90,13 +98,18 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         height = DesktopHost.DefaultHeight;
         if (settings.Find(WindowKey) is not { } size) return true;
         var parts = size.Trim().Split('x');
-        if (parts.Length == 2 && WholeNumber(parts[0], 1, out width) && WholeNumber(parts[1], 1, out height) && width <= 8192 && height <= 8192)
+        if (parts.Length == 2 && WholeNumber(parts[0], 1, MaxWindowSide, out width) && WholeNumber(parts[1], 1, MaxWindowSide, out height))
             return true;
-        error = settings.SourceOf(WindowKey) + " is WIDTHxHEIGHT in pixels, for example 1080x1920";
+        error = settings.SourceOf(WindowKey) + " is WIDTHxHEIGHT in pixels, each from 1 to "
+            + MaxWindowSide.ToString(CultureInfo.InvariantCulture) + ", for example 1080x1920";
         return false;
     }
 
-    /// <summary>Whether <paramref name="text"/> is a whole number of at least <paramref name="min"/>.</summary>
-    internal static bool WholeNumber(string text, int min, out int n) =>
-        int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= min;
+    /// <summary>Whether <paramref name="text"/> is a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal static bool WholeNumber(string text, int min, int max, out int n) =>
+        int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= min && n <= max;
+
+    /// <summary>What a line says after the source of a whole number out of its range, the range included (" needs a whole number from 1 to 10").</summary>
+    internal static string NeedsWholeNumber(int min, int max) =>
+        " needs a whole number from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,13 +19,16 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     public const string NoWorldKey = SettingKeys.NoWorld;
     public const string NoSoundKey = SettingKeys.NoSound;
 
+    /// <summary>The longest run, about 69 days: a sample for each minute has its room made up front.</summary>
+    public const int MaxMinutes = 100_000;
+
     /// <summary>The flags that work in this mode only, in the order a line without the mode names the first of them.</summary>
     private static readonly string[] OwnFlags = [NoInterfaceKey, NoWorldKey, NoSoundKey];
 
     /// <summary>The line that refuses a count of minutes of the wrong form, or null (the window is the frame-time mode's check).</summary>
     public static string? FormProblem(GameSettings settings) =>
-        settings.Find(MinutesKey) is { } minutesText && !FrameMeasureOptions.WholeNumber(minutesText, 1, out _)
-            ? settings.SourceOf(MinutesKey) + " needs a whole number of at least 1"
+        settings.Find(MinutesKey) is { } minutesText && !FrameMeasureOptions.WholeNumber(minutesText, 1, MaxMinutes, out _)
+            ? settings.SourceOf(MinutesKey) + FrameMeasureOptions.NeedsWholeNumber(1, MaxMinutes)
             : null;
 
     /// <summary>
@@ -33,7 +36,8 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     /// without its partner (one of the mode's own flags without the mode), after the values' forms
     /// (<see cref="FormProblem"/>).
     /// </summary>
-    public static SoakOptions? Read(GameSettings settings, out string? error)
+    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null</param>
+    public static SoakOptions? Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = FormProblem(settings);
         if (error is not null) return null;
@@ -43,11 +47,11 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
             if (OwnFlags.FirstOrDefault(settings.Has) is { } lone) error = settings.SourceOf(lone) + " needs --soak-minutes N";
             return null;
         }
-        FrameMeasureOptions.WholeNumber(minutesText, 1, out int minutes);
+        FrameMeasureOptions.WholeNumber(minutesText, 1, MaxMinutes, out int minutes);
         string? report = settings.Find(FrameMeasureOptions.ReportKey)?.Trim();
         if (report is null || report.Length == 0 || report == "true") { error = settings.SourceOf(MinutesKey) + " needs --report FILE"; return null; }
         if (!FrameMeasureOptions.ReadWindow(settings, out int width, out int height, out error)) return null;
-        return new SoakOptions(minutes, Path.GetFullPath(report), !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
+        return new SoakOptions(minutes, Path.GetFullPath(report, workingDirectory ?? Environment.CurrentDirectory), !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
             !settings.GetBool(NoSoundKey), width, height);
     }
 }

@@ -33,10 +33,11 @@ public class DesktopWindowTests
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
         // A data directory of its own, so that no settings file of the tests' home is read; it is never made.
+        // The picture would go beside it, into a folder that exists: a missing one is refused before the display is asked for.
         string dir = Path.Combine(Path.GetTempPath(), "pathwarden-no-display-" + Guid.NewGuid().ToString("N"));
-        var result = DesktopProgram.Run(["--data-dir", dir, "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "1"], env, timeoutSeconds: 60);
+        var result = DesktopProgram.Run(["--data-dir", dir, "--screenshot", dir + ".png", "--frames", "1"], env, timeoutSeconds: 60);
         Assert.NotEqual(0, result.ExitCode);
         Assert.Equal("no display: set DISPLAY or run under xvfb-run", result.Errors.Trim());
-        Assert.False(Directory.Exists(dir));
+        Assert.False(Directory.Exists(dir) || File.Exists(dir + ".png"));
     }
 }

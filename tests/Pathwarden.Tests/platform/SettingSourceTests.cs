@@ -39,12 +39,12 @@ public sealed class SettingSourceTests : SettingsFolderTest
                 ("backend", "ftp://example.org", "{source} needs an http or https address, for example http://127.0.0.1:5081"),
                 ("portal-user", "a|b", "{source} cannot hold |"),
                 ("screenshot", "x.txt", "{source} writes a PNG: the file name must end in .png"),
-                ("frames", "abc", "{source} needs a whole number of at least 1"),
-                ("measure-frames", "ten", "{source} needs a whole number of at least 1"),
-                ("warm-seconds", "-1", "{source} needs a whole number of at least 0"),
+                ("frames", "abc", "{source} needs a whole number from 1 to 2147483647"),
+                ("measure-frames", "ten", "{source} needs a whole number from 1 to 1000000"),
+                ("warm-seconds", "-1", "{source} needs a whole number from 0 to 2147483647"),
                 ("fps-cap", "half", "{source} is on or off"),
-                ("soak-minutes", "0", "{source} needs a whole number of at least 1"),
-                ("window", "0x0", "{source} is WIDTHxHEIGHT in pixels, for example 1080x1920"),
+                ("soak-minutes", "-2", "{source} needs a whole number from 1 to 100000"),
+                ("window", "0x0", "{source} is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920"),
             ];
             foreach (var (name, value, line) in wrong)
                 foreach (string from in new[] { "flag", "variable", "file" })
@@ -87,7 +87,7 @@ public sealed class SettingSourceTests : SettingsFolderTest
         var settings = Read([], [("PATHWARDEN_EDITION", "andriod")], "{\"edition\": \"web\"}");
         Assert.Equal("PATHWARDEN_EDITION is mobile or web", LaunchValues.Problem(settings));
         settings = Read(["--frames", "abc"], [("PATHWARDEN_FRAMES", "5")], "{\"frames\": 5}");
-        Assert.Equal("--frames needs a whole number of at least 1", LaunchValues.Problem(settings));
+        Assert.Equal("--frames needs a whole number from 1 to 2147483647", LaunchValues.Problem(settings));
     }
 
     /// <summary>What reading settings.json warns of (each line naming the file), with every setting the game reads known in it.</summary>

@@ -5,7 +5,8 @@ namespace Pathwarden.Platform;
 /// by default ~/.local/share/pathwarden; configuration (settings.json, credentials) to
 /// $XDG_CONFIG_HOME/pathwarden, by default ~/.config/pathwarden. The <c>data-dir</c> setting
 /// puts both under one directory: DIR/ and DIR/config/. A relative XDG variable is ignored,
-/// as the XDG base-directory rules ask. Each directory is made on first use, mode 0700 when new.
+/// as the XDG base-directory rules ask. Each directory is made on first use, mode 0700 when new;
+/// the program asks first whether both can be (<see cref="Problem"/>), before it makes anything.
 /// The paths are only ever used as file names, never handed to a shell.
 /// </summary>
 public sealed class DataPaths
@@ -48,14 +49,46 @@ public sealed class DataPaths
     /// <summary>The settings file's path in the config directory, which this does not make: the file is read before any folder is made.</summary>
     public string SettingsFile => Path.Combine(configDirectory, GameSettings.FileName);
 
-    /// <summary>The directories from the <c>data-dir</c> setting, else from the XDG variables and the home directory.</summary>
-    public static DataPaths Resolve(GameSettings settings, Func<string, string?> environment)
+    /// <summary>What put the data directory where it is, as a line names it: the flag or variable of <c>data-dir</c>, or XDG_DATA_HOME or HOME.</summary>
+    public string DataSource { get; private init; } = "the data directory";
+
+    /// <summary>What put the config directory where it is: as <see cref="DataSource"/>, or XDG_CONFIG_HOME.</summary>
+    public string ConfigSource { get; private init; } = "the config directory";
+
+    /// <summary>
+    /// The directories from the <c>data-dir</c> setting, else from the XDG variables and the home
+    /// directory; a relative one is taken from <paramref name="workingDirectory"/> (the process's own
+    /// when null). Nothing is made.
+    /// </summary>
+    public static DataPaths Resolve(GameSettings settings, Func<string, string?> environment, string? workingDirectory = null)
     {
+        string from = workingDirectory ?? Environment.CurrentDirectory;
         string dataDir = settings.GetString(SettingKeys.DataDir);
-        if (dataDir.Length > 0) return new DataPaths(dataDir, Path.Combine(dataDir, ConfigSubdirectory));
-        return new DataPaths(
-            Path.Combine(XdgBase(environment, "XDG_DATA_HOME", ".local/share"), AppName),
-            Path.Combine(XdgBase(environment, "XDG_CONFIG_HOME", ".config"), AppName));
+        if (dataDir.Length > 0)
+        {
+            string full = Path.GetFullPath(dataDir, from);
+            string source = settings.SourceOf(SettingKeys.DataDir);
+            return new DataPaths(full, Path.Combine(full, ConfigSubdirectory)) { DataSource = source, ConfigSource = source };
+        }
+        var (data, dataSource) = XdgBase(environment, "XDG_DATA_HOME", ".local/share");
+        var (config, configSource) = XdgBase(environment, "XDG_CONFIG_HOME", ".config");
+        return new DataPaths(Path.GetFullPath(Path.Combine(data, AppName), from), Path.GetFullPath(Path.Combine(config, AppName), from))
+        {
+            DataSource = dataSource,
+            ConfigSource = configSource,
+        };
+    }
+
+    /// <summary>
+    /// The line that refuses the start when the data or the config directory cannot be had (a file
+    /// in the way, nothing can be made where it would go: see <see cref="FolderCheck.ForFolder"/>),
+    /// beginning with what put it there; null when both can. Asked before either is made.
+    /// </summary>
+    public string? Problem()
+    {
+        if (FolderCheck.ForFolder(dataDirectory) is { } data) return DataSource + " cannot hold the game's data: " + data;
+        if (FolderCheck.ForFolder(configDirectory) is { } config) return ConfigSource + " cannot hold the game's settings: " + config;
+        return null;
     }
 
     /// <summary>A fresh pair under the system's temporary directory, removed when the process ends.</summary>
@@ -70,15 +103,16 @@ public sealed class DataPaths
         return new DataPaths(root, Path.Combine(root, ConfigSubdirectory));
     }
 
-    private static string XdgBase(Func<string, string?> environment, string variable, string underHome)
+    /// <summary>The base directory and the variable that gave it (the home directory's when the XDG one is unset or relative).</summary>
+    private static (string Path, string Source) XdgBase(Func<string, string?> environment, string variable, string underHome)
     {
         string? value = environment(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
+        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return (value, variable);
         string? home = environment("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
             throw new InvalidOperationException("cannot find the home directory; start the game with --data-dir DIR");
-        return Path.Combine(home, underHome);
+        return (Path.Combine(home, underHome), "HOME");
     }
 
     private static void MakeDirectory(string path)

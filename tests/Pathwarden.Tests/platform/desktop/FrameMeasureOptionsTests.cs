@@ -41,16 +41,23 @@ public class FrameMeasureOptionsTests
 
     public static TheoryData<string[], string> Wrong => new()
     {
-        { ["--measure-frames", "0", "--report", "r.txt"], "--measure-frames needs a whole number of at least 1" },
-        { ["--measure-frames", "ten", "--report", "r.txt"], "--measure-frames needs a whole number of at least 1" },
+        { ["--measure-frames", "0", "--report", "r.txt"], "--measure-frames needs a whole number from 1 to 1000000" },
+        { ["--measure-frames", "ten", "--report", "r.txt"], "--measure-frames needs a whole number from 1 to 1000000" },
+        // Room for every measured frame is made up front: past the bound, and past an int.
+        { ["--measure-frames", "1000001", "--report", "r.txt"], "--measure-frames needs a whole number from 1 to 1000000" },
+        { ["--measure-frames", "99999999999", "--report", "r.txt"], "--measure-frames needs a whole number from 1 to 1000000" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--warm-seconds", "99999999999"], "--warm-seconds needs a whole number from 0 to 2147483647" },
+        { ["--screenshot", "s.png", "--frames", "99999999999"], "--frames needs a whole number from 1 to 2147483647" },
+        { ["--screenshot", "s.png", "--frames", "-5"], "--frames needs a whole number from 1 to 2147483647" },
         { ["--measure-frames", "10"], "--measure-frames needs --report FILE" },
         { ["--measure-frames", "10", "--report"], "--measure-frames needs --report FILE" },
         { ["--report", "r.txt"], "--report needs --measure-frames N or --soak-minutes N" },
-        { ["--measure-frames", "10", "--report", "r.txt", "--warm-seconds", "-1"], "--warm-seconds needs a whole number of at least 0" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--warm-seconds", "-1"], "--warm-seconds needs a whole number from 0 to 2147483647" },
         { ["--measure-frames", "10", "--report", "r.txt", "--fps-cap", "half"], "--fps-cap is on or off" },
-        { ["--measure-frames", "10", "--report", "r.txt", "--window", "1080"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
-        { ["--measure-frames", "10", "--report", "r.txt", "--window", "0x960"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
-        { ["--measure-frames", "10", "--report", "r.txt", "--window", "99999x960"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--window", "1080"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--window", "0x960"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--window", "99999x960"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--window", "540x8193"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
         { ["--measure-frames", "10", "--report", "r.txt", "--frames", "5"], "--measure-frames runs its own number of frames: leave out --frames" },
     };
 

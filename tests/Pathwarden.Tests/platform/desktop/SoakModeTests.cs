@@ -24,10 +24,14 @@ public class SoakModeTests
 
     public static TheoryData<string[], string> Wrong => new()
     {
-        { ["--soak-minutes", "0", "--report", "s.txt"], "--soak-minutes needs a whole number of at least 1" },
-        { ["--soak-minutes", "an hour", "--report", "s.txt"], "--soak-minutes needs a whole number of at least 1" },
+        { ["--soak-minutes", "0", "--report", "s.txt"], "--soak-minutes needs a whole number from 1 to 100000" },
+        { ["--soak-minutes", "an hour", "--report", "s.txt"], "--soak-minutes needs a whole number from 1 to 100000" },
+        // A sample for each minute has its room made up front: past the bound, and past an int.
+        { ["--soak-minutes", "100001", "--report", "s.txt"], "--soak-minutes needs a whole number from 1 to 100000" },
+        { ["--soak-minutes", "2147483647", "--report", "s.txt"], "--soak-minutes needs a whole number from 1 to 100000" },
+        { ["--soak-minutes", "99999999999", "--report", "s.txt"], "--soak-minutes needs a whole number from 1 to 100000" },
         { ["--soak-minutes", "60"], "--soak-minutes needs --report FILE" },
-        { ["--soak-minutes", "60", "--report", "s.txt", "--window", "big"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--soak-minutes", "60", "--report", "s.txt", "--window", "big"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
         { ["--soak-minutes", "60", "--report", "s.txt", "--measure-frames", "600"], "--soak-minutes and --measure-frames are two modes: give one" },
         { ["--soak-minutes", "60", "--report", "s.txt", "--frames", "30"], "--soak-minutes runs for its own time: leave out --frames" },
     };

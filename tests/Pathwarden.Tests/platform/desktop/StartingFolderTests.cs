@@ -97,9 +97,10 @@ public sealed class StartingFolderTests : IDisposable
         { ["saves2"], "\"saves2\" is not an option: options are --name value or --switch (see --help)" },
         { ["--data-dir", "--help"], "--data-dir needs a value" },
         { ["--data-dir", "newdir", "--screenshot", "x.txt"], "--screenshot writes a PNG: the file name must end in .png" },
-        { ["--data-dir", "newdir", "--frames", "abc"], "--frames needs a whole number of at least 1" },
+        { ["--data-dir", "newdir", "--frames", "abc"], "--frames needs a whole number from 1 to 2147483647" },
+        { ["--data-dir", "newdir", "--screenshot", "x.png", "--frames", "99999999999"], "--frames needs a whole number from 1 to 2147483647" },
         { ["--data-dir", "newdir", "--edition", "foo"], "--edition is mobile or web" },
-        { ["--data-dir", "newdir", "--measure-frames", "10", "--report", "r.txt", "--window", "0x0"], "--window is WIDTHxHEIGHT in pixels, for example 1080x1920" },
+        { ["--data-dir", "newdir", "--measure-frames", "10", "--report", "r.txt", "--window", "0x0"], "--window is WIDTHxHEIGHT in pixels, each from 1 to 8192, for example 1080x1920" },
         { ["--data-dir", "newdir", "--backend", "localhost:5081"], "--backend needs an http or https address, for example http://127.0.0.1:5081" },
     };
 
@@ -128,6 +129,9 @@ public sealed class StartingFolderTests : IDisposable
         { [], null, "{\"store-url\": \"\"}", "\"store-url\" in {file} is empty or blank: give it a value or leave it out" },
         { [], null, "{\"edition\": \"andriod\"}", "\"edition\" in {file} is mobile or web" },
         { [], null, "{\"frames\": 3}", "\"frames\" in {file} needs --screenshot FILE.png" },
+        // A file name never holds a NUL; only settings.json can give one.
+        { [], null, "{\"screenshot\": \"a\\u0000.png\"}", "\"screenshot\" in {file} cannot hold a NUL character" },
+        { ["--measure-frames", "5"], null, "{\"report\": \"r\\u0000.txt\"}", "\"report\" in {file} cannot hold a NUL character" },
     };
 
     [Theory]
@@ -195,6 +199,65 @@ public sealed class StartingFolderTests : IDisposable
         Assert.Equal(["warning: " + file + ": unknown setting \"bogus\"; it is ignored"], warnings);
         Assert.True(File.Exists(Path.Combine(caller, "shot.png")), "no picture: " + string.Join(", ", Made()));
         Assert.True(File.Exists(Path.Combine(data, "running.lock")), "the game did not play in the default folder");
+    }
+
+    /// <summary>
+    /// A file the run is to write whose folder is missing or a file, and a data or config directory
+    /// that cannot be made (a file in the way, or nowhere a folder can be made): each refused with the
+    /// setting or variable that put it there. In the caller's folder {caller} a file "f" and a folder
+    /// "saves" holding a file "config" stand ready; {file} is settings.json in the default config folder.
+    /// </summary>
+    public static TheoryData<string[], string?, string?, string> PathsThatCannotBeWritten => new()
+    {
+        // the command line, a variable=value ({caller} in it too), settings.json, the line
+        { ["--screenshot", "/nonexistent/dir/a.png", "--frames", "3"], null, null, "--screenshot cannot be written: no such folder (/nonexistent/dir)" },
+        { ["--screenshot", "f/a.png"], null, null, "--screenshot cannot be written: a file is in the way ({caller}/f)" },
+        { ["--screenshot", "saves.png"], null, null, "--screenshot cannot be written: a folder is in the way ({caller}/saves.png)" },
+        { ["--measure-frames", "5", "--report", "missing/r.txt"], null, null, "--report cannot be written: no such folder ({caller}/missing)" },
+        { ["--soak-minutes", "5"], "PATHWARDEN_REPORT=/nonexistent/s.txt", null, "PATHWARDEN_REPORT cannot be written: no such folder (/nonexistent)" },
+        { [], null, "{\"screenshot\": \"/nonexistent/a.png\"}", "\"screenshot\" in {file} cannot be written: no such folder (/nonexistent)" },
+        { [], "PATHWARDEN_DATA_DIR=/proc/nope/x", null, "PATHWARDEN_DATA_DIR cannot hold the game's data: no folder can be made there (/proc)" },
+        { ["--data-dir", "f"], null, null, "--data-dir cannot hold the game's data: a file is in the way ({caller}/f)" },
+        { ["--data-dir", "f/saves"], null, null, "--data-dir cannot hold the game's data: a file is in the way ({caller}/f)" },
+        { ["--data-dir", "saves"], null, null, "--data-dir cannot hold the game's settings: a file is in the way ({caller}/saves/config)" },
+        { [], "HOME={caller}/f", null, "HOME cannot hold the game's data: a file is in the way ({caller}/f)" },
+        { [], "XDG_DATA_HOME=/proc/nope", null, "XDG_DATA_HOME cannot hold the game's data: no folder can be made there (/proc)" },
+        { [], "XDG_CONFIG_HOME={caller}/f", null, "XDG_CONFIG_HOME cannot hold the game's settings: a file is in the way ({caller}/f)" },
+    };
+
+    /// <summary>Headless: the paths are checked before the display is asked for.</summary>
+    [Theory]
+    [MemberData(nameof(PathsThatCannotBeWritten))]
+    public void APathWhereNothingCanBeWrittenRefusesTheStartAndMakesNothing(string[] args, string? variable, string? settingsJson, string message) =>
+        AssertPathRefused(args, variable, settingsJson, message, display: false);
+
+    /// <summary>With a display as without: the line is the path's, and nothing is made before it.</summary>
+    [WindowTheory]
+    [Trait("Category", "Window")]
+    [MemberData(nameof(PathsThatCannotBeWritten))]
+    public void APathWhereNothingCanBeWrittenRefusesTheStartWithADisplayToo(string[] args, string? variable, string? settingsJson, string message) =>
+        AssertPathRefused(args, variable, settingsJson, message, display: true);
+
+    private void AssertPathRefused(string[] args, string? variable, string? settingsJson, string message, bool display)
+    {
+        File.WriteAllText(Path.Combine(caller, "f"), "");
+        Directory.CreateDirectory(Path.Combine(caller, "saves.png"));
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(caller, "saves")).FullName, "config"), "");
+        string file = Path.Combine(home, ".config", "pathwarden", "settings.json");
+        if (settingsJson is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, settingsJson);
+        }
+        var environment = display ? PlayerEnvironment() : Headless(PlayerEnvironment());
+        if (variable is not null)
+            environment[variable[..variable.IndexOf('=')]] = variable[(variable.IndexOf('=') + 1)..].Replace("{caller}", caller, StringComparison.Ordinal);
+        var before = Made();
+        var result = DesktopProgram.Run(args, environment, timeoutSeconds: 60, workingDirectory: caller);
+
+        Assert.True(result.ExitCode == 2, "exit code " + result.ExitCode + ": " + result.Errors);
+        Assert.Equal(message.Replace("{caller}", caller, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal), result.Errors.Trim());
+        Assert.Equal(before, Made());
     }
 
     /// <summary>A setting's variable set but empty or blank: neither the default folders nor one named by spaces.</summary>
