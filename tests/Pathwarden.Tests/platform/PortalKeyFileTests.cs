@@ -82,12 +82,17 @@ public sealed class PortalKeyFileTests : IDisposable
     [Fact]
     public void KeysMadeAtOnceByManyStartsAreOneKeyAndLeaveNoTemporaryFile()
     {
-        // Whichever start wins, every start reads the one whole key it wrote.
-        var keys = new byte[8][];
-        Parallel.For(0, keys.Length, i => keys[i] = PortalKeyFile.LoadOrCreate(KeyPath));
-        Assert.All(keys, k => Assert.Equal(keys[0], k));
-        Assert.Equal(PortalKeyFile.KeyBytes, keys[0].Length);
-        Assert.Equal(keys[0], PortalKeyFile.LoadOrCreate(KeyPath));
-        Assert.Equal(["portal.key"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        // Whichever start wins, every start reads the one whole key that stays. Rounds of starts at
+        // once, each on a new file, so that a window between looking and renaming is met at all.
+        for (int round = 0; round < 40; round++)
+        {
+            string path = Path.Combine(dir, "round" + round.ToString(System.Globalization.CultureInfo.InvariantCulture), "portal.key");
+            var keys = new byte[8][];
+            Parallel.For(0, keys.Length, new ParallelOptions { MaxDegreeOfParallelism = keys.Length }, i => keys[i] = PortalKeyFile.LoadOrCreate(path));
+            byte[] kept = PortalKeyFile.LoadOrCreate(path);
+            Assert.All(keys, k => Assert.Equal(kept, k));
+            Assert.Equal(PortalKeyFile.KeyBytes, kept.Length);
+            Assert.Equal(["portal.key"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pathwarden.Platform;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Pathwarden.Platform;
 /// the same way, and is on the disk before the main file is replaced, so at every moment at least
 /// one of the two holds a whole record.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
@@ -52,12 +54,7 @@ internal static class AtomicFile
         try
         {
             WriteFlushed(temp, bytes, mode, null);
-            if (File.Exists(path)) return false;
-            File.Move(temp, path, overwrite: false);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return false;
+            if (!MoveWithoutReplacing(temp, path)) return false;
         }
         finally
         {
@@ -66,6 +63,40 @@ internal static class AtomicFile
         DirectorySync.Flush(directory);
         return true;
     }
+
+    /// <summary>
+    /// Gives <paramref name="temp"/> the name <paramref name="path"/> unless that name exists, in one
+    /// step: a hard link fails when the name is taken, where a rename would replace it (and the
+    /// runtime's move without replacing looks first and renames after, which two processes can both
+    /// pass). The caller removes <paramref name="temp"/>.
+    /// </summary>
+    private static bool MoveWithoutReplacing(string temp, string path)
+    {
+        const int exists = 17; // EEXIST
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                if (link(temp, path) == 0) return true;
+                int errno = Marshal.GetLastPInvokeError();
+                if (errno == exists) return false;
+                // Another failure (a file system without hard links) takes the runtime's move below.
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        try
+        {
+            File.Move(temp, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int link(string existing, string name);
 
     /// <summary>A new file holding <paramref name="bytes"/>, flushed to the disk before it is closed.</summary>
     private static void WriteFlushed(string file, byte[] bytes, UnixFileMode? mode, Action<Stream, byte[]>? write)
