@@ -1,5 +1,5 @@
-using Pathwarden.Platform;
 using System.Runtime.InteropServices;
+using Pathwarden.Platform;
 
 namespace Pathwarden.Backend;
 

@@ -50,7 +50,7 @@ public static class Program
         DataDirectoryLock directoryLock;
         try
         {
-            directoryLock = Services.OpenUserStorageHeld(settings);
+            directoryLock = Services.OpenUserStorageHeld(settings, start.Paths);
         }
         catch (DataDirectoryInUseException e)
         {

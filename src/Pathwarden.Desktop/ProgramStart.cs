@@ -15,7 +15,8 @@ namespace Pathwarden.Desktop;
 /// <param name="Options">the program's own options; the empty ones when refused</param>
 /// <param name="Refusal">the line to end with (exit code 2), or null</param>
 /// <param name="Help">--help was asked for on a well-formed line: the usage, and nothing else</param>
-public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, string? Refusal, bool Help)
+/// <param name="Paths">the data and config directories as checked (not made yet); null when refused before they were resolved</param>
+public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, string? Refusal, bool Help, DataPaths? Paths = null)
 {
     /// <param name="environment">the process's variables (a test's own in a test)</param>
     /// <param name="workingDirectory">where a relative path is taken from: the folder the program was started in</param>
@@ -48,7 +49,7 @@ public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, 
         // Raylib would crash without a display; asked last, so that every other fault is told
         // the same way with a display or without one.
         if (!HasDisplay(environment)) return Refused("no display: set DISPLAY or run under xvfb-run");
-        return new ProgramStart(settings, options, null, false);
+        return new ProgramStart(settings, options, null, false, paths);
     }
 
     /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>

@@ -31,11 +31,12 @@ public static partial class Services
     /// lock until the program ends.
     /// </summary>
     /// <exception cref="DataDirectoryInUseException">another running game holds it; nothing was read or opened</exception>
-    public static DataDirectoryLock OpenUserStorageHeld(GameSettings settings) => Open(settings, holdDataDirectory: true)!;
+    /// <param name="paths">the directories the program resolved and checked from these settings; resolved here when null</param>
+    public static DataDirectoryLock OpenUserStorageHeld(GameSettings settings, DataPaths? paths = null) => Open(settings, holdDataDirectory: true, paths)!;
 
-    private static DataDirectoryLock? Open(GameSettings settings, bool holdDataDirectory)
+    private static DataDirectoryLock? Open(GameSettings settings, bool holdDataDirectory, DataPaths? resolved = null)
     {
-        var paths = DataPaths.Resolve(settings, Environment.GetEnvironmentVariable);
+        var paths = resolved ?? DataPaths.Resolve(settings, Environment.GetEnvironmentVariable);
         var held = holdDataDirectory ? DataDirectoryLock.Take(paths.DataDirectory) : null;
         try
         {

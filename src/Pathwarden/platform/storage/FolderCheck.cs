@@ -22,7 +22,7 @@ public static partial class FolderCheck
         string? folder = Path.GetDirectoryName(fullPath);
         if (folder is null) return null;
         if (!Directory.Exists(folder))
-            return FileInTheWay(folder) is { } file ? "a file is in the way " + Shown(file) : "no such folder " + Shown(folder);
+            return NearestExisting(folder) is { IsFolder: false } file ? "a file is in the way " + Shown(file.Path) : "no such folder " + Shown(folder);
         if (!Writable(folder)) return "the folder is not writable " + Shown(folder);
         if (OperatingSystem.IsLinux() && File.Exists(fullPath) && access(fullPath, WriteAccess) != 0)
             return "the file is not writable " + Shown(fullPath);
@@ -36,27 +36,22 @@ public static partial class FolderCheck
     public static string? ForFolder(string fullPath)
     {
         if (Directory.Exists(fullPath)) return Writable(fullPath) ? null : "the folder is not writable " + Shown(fullPath);
-        if (FileInTheWay(fullPath) is { } file) return "a file is in the way " + Shown(file);
-        string? nearest = NearestFolder(fullPath);
-        if (nearest is null) return "no such folder " + Shown(fullPath);
-        return CanMakeIn(nearest) ? null : "no folder can be made there " + Shown(nearest);
+        if (NearestExisting(fullPath) is not { } nearest) return "no such folder " + Shown(fullPath);
+        if (!nearest.IsFolder) return "a file is in the way " + Shown(nearest.Path);
+        return CanMakeIn(nearest.Path) ? null : "no folder can be made there " + Shown(nearest.Path);
     }
 
-    /// <summary>The path itself or the nearest part of it that exists, when that is not a folder (a file, a device).</summary>
-    private static string? FileInTheWay(string fullPath)
+    /// <summary>
+    /// The path itself or the nearest part of it that exists, and whether that is a folder (else a
+    /// file or a device is in the way); null when no part exists.
+    /// </summary>
+    private static (string Path, bool IsFolder)? NearestExisting(string fullPath)
     {
         for (string? part = fullPath; part is not null; part = Path.GetDirectoryName(part))
         {
-            if (Directory.Exists(part)) return null;
-            if (File.Exists(part)) return part;
+            if (Directory.Exists(part)) return (part, true);
+            if (File.Exists(part)) return (part, false);
         }
-        return null;
-    }
-
-    private static string? NearestFolder(string fullPath)
-    {
-        for (string? part = fullPath; part is not null; part = Path.GetDirectoryName(part))
-            if (Directory.Exists(part)) return part;
         return null;
     }
 
