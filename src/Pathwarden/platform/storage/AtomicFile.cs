@@ -8,29 +8,54 @@ namespace Pathwarden.Platform;
 /// the disk, and only then renamed over the old file; the directory is flushed after the rename
 /// so that the new name itself survives a power cut. A backup of the file being replaced is made
 /// the same way, and is on the disk before the main file is replaced, so at every moment at least
-/// one of the two holds a whole record.
+/// one of the two holds a whole record. A file that is a link to a file is written through the link
+/// (people link a save into a synced folder): the temporary file, the backup and the rename are in
+/// the folder of the file the link names at last, and the link stays a link.
 /// </summary>
 internal static partial class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> to <paramref name="path"/>. With <paramref name="backupPath"/>
-    /// the file being replaced is first copied there. A new file gets <paramref name="mode"/>
+    /// The file a write of <paramref name="path"/> replaces: the one a link there names at last (links
+    /// of links followed, each relative to its own folder) when that is a file or nothing yet;
+    /// otherwise <paramref name="path"/> itself, whose name the rename replaces.
+    /// </summary>
+    public static string Target(string path)
+    {
+        if (!RegularFile.IsLink(path)) return path;
+        try
+        {
+            string? named = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            if (named is null || RegularFile.IsLink(named)) return path;
+            return RegularFile.KindOf(named) is FileKind.Regular or FileKind.Missing ? named : path;
+        }
+        catch (IOException)
+        {
+            // A loop of links: the name itself is replaced.
+            return path;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/> (through a link, see <see cref="Target"/>).
+    /// With <paramref name="backupSuffix"/> the file being replaced is first copied beside it, under
+    /// its name and that suffix. A new file gets <paramref name="mode"/>
     /// where the system has Unix modes. <paramref name="write"/> puts the bytes into each stream,
     /// the new file's first and then the backup's (tests pass one that fails midway). Throws on
     /// failure of the new file, after removing its temporary file; a failed backup is logged and
     /// leaves the previous backup as it was.
     /// </summary>
-    public static void Write(string path, byte[] bytes, string? backupPath = null, UnixFileMode? mode = null,
+    public static void Write(string path, byte[] bytes, string? backupSuffix = null, UnixFileMode? mode = null,
         Action<Stream, byte[]>? write = null)
     {
+        path = Target(path);
         string temp = path + TempSuffix;
         string directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         try
         {
             WriteFlushed(temp, bytes, mode, write);
-            if (backupPath is not null && File.Exists(path)) RefreshBackup(path, backupPath, directory, write);
+            if (backupSuffix is not null && File.Exists(path)) RefreshBackup(path, path + backupSuffix, directory, write);
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -120,7 +145,8 @@ internal static partial class AtomicFile
         string temp = backupPath + TempSuffix;
         try
         {
-            byte[] current = File.ReadAllBytes(path);
+            // Only a regular file is copied: whatever else took the name since the load is not read.
+            byte[] current = RegularFile.ReadAll(path, Array.MaxLength);
             WriteFlushed(temp, current, null, write);
             File.Move(temp, backupPath, overwrite: true);
             // The backup counts only once its name is on the disk too.
@@ -130,7 +156,7 @@ internal static partial class AtomicFile
         {
             TryDelete(temp);
             // The new file is already whole on disk; an older backup is better than no save.
-            Log.Warn($"could not refresh the backup {backupPath}: {e.Message}");
+            Log.Warn($"could not refresh the backup {TypedText.Show(backupPath)}: {TypedText.Show(e.Message)}");
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pathwarden.Platform;
 
@@ -8,12 +10,23 @@ namespace Pathwarden.Platform;
 /// the file atomically with a file made at 0600. Each change is written at once. The
 /// values are plain text guarded by those modes; they are never logged or shown, and log
 /// lines name neither values nor, beyond the file, anything read from it.
+/// A file that is a link to a file is read and written through the link. Anything else in its place
+/// (a folder, a FIFO, a link to a device or to nothing, a file past <see cref="MaxBytes"/>) is damage
+/// like a file that does not read: kept aside, the sign-in forgotten, the file made anew at the next
+/// write. A mode is only ever changed on a regular file, through the descriptor that was checked to
+/// be one: a chmod through a link to a device would change the device of the whole machine.
 /// </summary>
-public sealed class CredentialStore : ICredentialStore
+public sealed partial class CredentialStore : ICredentialStore
 {
     public const string FileName = "credentials.json";
     public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     public const UnixFileMode OwnerOnlyDirectory = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>The most bytes the file may hold; the few values it keeps take well under 1 KiB.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    // Linux open(2) flags: read only, without blocking, never the process's terminal, not inherited.
+    private const int OReadOnlyNonBlocking = 0x800 | 0x100 | 0x80000;
 
     private readonly object gate = new();
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -78,21 +91,36 @@ public sealed class CredentialStore : ICredentialStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not save the credential store {FilePath}: {e.Message}; the change holds until the game closes");
+            Log.Error($"could not save the credential store {TypedText.Show(FilePath)}: {TypedText.Show(e.Message)}; the change holds until the game closes");
         }
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(FilePath) & ~OwnerOnlyFile) != 0)
-            {
-                File.SetUnixFileMode(FilePath, OwnerOnlyFile);
-                Log.Warn($"the credential store {FilePath} was readable by others; it is now owner-only");
-            }
-            var bytes = File.ReadAllBytes(FilePath);
+            // Tightened first: a copy kept aside keeps the mode it has, and must be the owner's alone.
+            TightenMode();
+            bytes = RegularFile.ReadAll(FilePath, MaxBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (NotARegularFileException e)
+        {
+            KeepAside(e.Message);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept aside too: the next write would replace it, and a file that cannot be read now may read later.
+            KeepAside("cannot be read (" + TypedText.Show(e.Message) + ")");
+            return;
+        }
+        try
+        {
             // Checked whole before any value is taken: bytes that are not UTF-8 are damage like any other.
             using var doc = JsonObjectFile.Parse(bytes);
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -100,15 +128,51 @@ public sealed class CredentialStore : ICredentialStore
         }
         catch (JsonException damage)
         {
-            values.Clear();
-            // A copy kept from an earlier start is never replaced.
-            string aside = DamagedFile.MoveAside(FilePath);
             // The reader's reason says where, never what: it quotes nothing of the file.
-            Log.Error($"the credential store {FilePath} {damage.Message}: it is damaged and was kept as {aside}, and the stored sign-in is forgotten");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not read the credential store {FilePath}: {e.Message}");
+            KeepAside(damage.Message);
         }
     }
+
+    /// <summary>Moves whatever is at the file's name aside (a copy kept from an earlier start is never replaced) and forgets the sign-in.</summary>
+    private void KeepAside(string reason)
+    {
+        values.Clear();
+        string shown = DamagedFile.MoveAside(FilePath, out string? aside);
+        // A folder's files keep their modes; the folder itself is closed to others (never through a link).
+        if (aside is not null && !OperatingSystem.IsWindows() && !RegularFile.IsLink(aside) && RegularFile.KindOf(aside) == FileKind.Folder)
+        {
+            try { File.SetUnixFileMode(aside, OwnerOnlyDirectory); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        Log.Error($"the credential store {TypedText.Show(FilePath)} {reason}: it is damaged and was kept as {shown}, and the stored sign-in is forgotten");
+    }
+
+    /// <summary>
+    /// Makes the file owner-only when it is a regular file that others may read: on Linux through a
+    /// descriptor opened without blocking and checked to be a regular file (the path may name
+    /// anything, or be swapped after a look); nothing else is ever opened or changed.
+    /// </summary>
+    private void TightenMode()
+    {
+        if (OperatingSystem.IsWindows() || RegularFile.KindOf(FilePath) != FileKind.Regular) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            if (!RegularFile.IsLink(FilePath) && (File.GetUnixFileMode(FilePath) & ~OwnerOnlyFile) != 0)
+            {
+                File.SetUnixFileMode(FilePath, OwnerOnlyFile);
+                Log.Warn($"the credential store {TypedText.Show(FilePath)} was readable by others; it is now owner-only");
+            }
+            return;
+        }
+        int fd = open(FilePath, OReadOnlyNonBlocking);
+        // Gone or not openable: the read that follows says why.
+        if (fd < 0) return;
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (RegularFile.KindOf(handle) != FileKind.Regular || (File.GetUnixFileMode(handle) & ~OwnerOnlyFile) == 0) return;
+        File.SetUnixFileMode(handle, OwnerOnlyFile);
+        Log.Warn($"the credential store {TypedText.Show(FilePath)} was readable by others; it is now owner-only");
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
 }

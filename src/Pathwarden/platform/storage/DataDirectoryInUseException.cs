@@ -4,7 +4,7 @@ namespace Pathwarden.Platform;
 public sealed class DataDirectoryInUseException : IOException
 {
     public DataDirectoryInUseException(string directory, int? holderProcessId)
-        : base("the game is already running on " + directory
+        : base("the game is already running on " + TypedText.Show(directory)
             + (holderProcessId is int id ? " (process " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : "")
             + "; close that copy first, or start this one with another --data-dir")
     {

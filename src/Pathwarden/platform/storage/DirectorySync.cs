@@ -32,13 +32,13 @@ internal static partial class DirectorySync
         }
         if (fd < 0)
         {
-            Log.Warn($"could not open the directory {directory} to flush it (errno {Marshal.GetLastPInvokeError()})");
+            Log.Warn($"could not open the directory {TypedText.Show(directory)} to flush it (errno {Marshal.GetLastPInvokeError()})");
             return;
         }
         try
         {
             if (fsync(fd) != 0)
-                Log.Warn($"could not flush the directory {directory} (errno {Marshal.GetLastPInvokeError()})");
+                Log.Warn($"could not flush the directory {TypedText.Show(directory)} (errno {Marshal.GetLastPInvokeError()})");
         }
         finally
         {

@@ -72,6 +72,26 @@ public static partial class RegularFile
         return statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeModeSize, out var info) == 0 && (info.Mode & TypeMask) == SymbolicLink;
     }
 
+    /// <summary>
+    /// What the open <paramref name="handle"/> is (a path may be swapped between a look and an open);
+    /// <see cref="FileKind.Regular"/> on systems without statx(2), where the runtime's own checks stand in.
+    /// </summary>
+    public static FileKind KindOf(SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (!OperatingSystem.IsLinux()) return FileKind.Regular;
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return Look((int)handle.DangerousGetHandle(), "", AtEmptyPath).Kind;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
     /// <summary>The phrase that follows a file's name for each kind that is not a regular file ("is a folder, not a file").</summary>
     public static string Phrase(FileKind kind) => kind switch
     {
