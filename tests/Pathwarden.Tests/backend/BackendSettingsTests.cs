@@ -1,5 +1,7 @@
 using System.Net;
 using Pathwarden.Backend;
+using Pathwarden.Platform;
+using Pathwarden.Tests.Platform;
 using Xunit;
 
 namespace Pathwarden.Tests.Backend;
@@ -317,5 +319,38 @@ public sealed class BackendSettingsTests : IDisposable
         var env = new Dictionary<string, string> { ["PATHWARDEN_SETTINGS"] = file, ["PATHWARDEN_URLS"] = "http://127.0.0.1:5082", ["PATHWARDEN_DB"] = "env.db" };
         var s = BackendSettingsLoader.Parse(["--urls", "http://127.0.0.1:5083", "--urls=http://127.0.0.1:5084"], k => env.GetValueOrDefault(k)).Settings;
         Assert.Equal(("http://127.0.0.1:5084", "env.db", 3), (s.Urls, s.DbPath, s.AccountsPerAddress));
+    }
+
+    /// <summary>Each kind of thing at the settings file's name that is not a regular file within its limit, and the phrase of the refusal.</summary>
+    public static TheoryData<FileCase, string> NotAFile => new()
+    {
+        { FileCase.Fifo, "is a FIFO, not a file" },
+        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
+        { FileCase.LinkToFullDevice, "is a device, not a file" },
+        { FileCase.LinkToNothing, "is a link to nothing" },
+        { FileCase.LinkLoop, "is a loop of links" },
+        { FileCase.TooLarge, "is larger than 1 MiB, far more than it ever holds" },
+    };
+
+    /// <summary>
+    /// The game's rule for its settings file, through the flag and through the variable: refused in
+    /// one line naming the file and what it is, without blocking on a FIFO or reading an endless
+    /// device; a link to nothing is refused, not taken as a file that does not exist.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void ASettingsFileThatIsNoFileStopsTheStartInOneLine(FileCase kind, string phrase)
+    {
+        string file = Path.Combine(directory, "settings.json");
+        FileCases.Make(file, kind, "{\"AccountsPerAddress\": 9}"u8.ToArray(), SettingsFileReader.MaxBytes);
+        foreach (var parse in new Func<BackendSettings>[]
+                 {
+                     () => BackendSettingsLoader.Parse(["--settings", file], _ => null).Settings,
+                     () => BackendSettingsLoader.FromEnvironment(k => k == "PATHWARDEN_SETTINGS" ? file : null),
+                 })
+        {
+            var e = Bound.Run(() => Record.Exception(() => parse()));
+            Assert.Equal($"the settings file {file} {phrase}", Assert.IsType<ArgumentException>(e).Message);
+        }
     }
 }

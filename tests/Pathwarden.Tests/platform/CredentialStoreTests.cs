@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Pathwarden.Tests.Platform;
 
-public sealed class CredentialStoreTests : IDisposable
+public sealed partial class CredentialStoreTests : IDisposable
 {
     private const string Secret = "hunter2-S3cret!";
     private readonly string dir = Path.Combine(Path.GetTempPath(), "pw-cred-" + Guid.NewGuid().ToString("N"), "config");

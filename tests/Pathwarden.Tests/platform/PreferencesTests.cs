@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Pathwarden.Tests.Platform;
 
-public sealed class PreferencesTests : IDisposable
+public sealed partial class PreferencesTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "pw-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = new();

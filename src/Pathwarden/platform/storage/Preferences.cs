@@ -118,8 +118,9 @@ public sealed class Preferences : IPreferences
     private void Load()
     {
         // Looked up before the file is read: a damaged file that a link names is moved aside in its
-        // own folder, and the backup beside it is the one that stands in.
-        string target = AtomicFile.Target(FilePath);
+        // own folder, and the backup beside it is the one that stands in. A link to no file is no
+        // save, and is moved aside itself: the backup beside it stands in.
+        string target = RegularFile.KindOf(FilePath) == FileKind.Regular ? AtomicFile.Target(FilePath) : FilePath;
         string backup = target + BackupSuffix;
         if (TryLoad(FilePath, target, isBackup: false, out bool mainExisted)) return;
         if (TryLoad(backup, backup, isBackup: true, out bool backupExisted))
