@@ -9,11 +9,20 @@ namespace Pathwarden.Tests.Platform;
 /// with no stack trace. A preferences file with a byte that is not UTF-8 in the saved game's text
 /// is kept aside and its backup goes on; so is such a credential store; a portal key file the
 /// game's own service cannot use leaves the game offline in one line that names the file, and
-/// stays as it was.
+/// stays as it was. What is at the name of the save or of the credential store may be no file at
+/// all (a FIFO, a link to an endless device, a folder): it is kept aside as it is, in one line, and
+/// the game plays on without waiting on it; a device a link names keeps its mode. The lines of these
+/// files show their paths escaped, whatever the data directory's name holds.
 /// </summary>
 public sealed class DamagedOwnFilesTests
 {
-    public enum Damage { PreferencesNotUtf8, CredentialsNotUtf8, EmptyKey, KeyNotBase64 }
+    public enum Damage
+    {
+        PreferencesNotUtf8, CredentialsNotUtf8, EmptyKey, KeyNotBase64,
+        PreferencesFifo, PreferencesLinkToEndlessDevice, CredentialsFolder, CredentialsLinkToEndlessDevice,
+        /// <summary>A damaged save in a data directory whose name holds a newline, a colour escape and long folders.</summary>
+        PreferencesInAFolderThatBreaksLines,
+    }
 
     [WindowTheory]
     [Trait("Category", "Window")]
@@ -21,17 +30,42 @@ public sealed class DamagedOwnFilesTests
     [InlineData(Damage.CredentialsNotUtf8)]
     [InlineData(Damage.EmptyKey)]
     [InlineData(Damage.KeyNotBase64)]
+    [InlineData(Damage.PreferencesFifo)]
+    [InlineData(Damage.PreferencesLinkToEndlessDevice)]
+    [InlineData(Damage.CredentialsFolder)]
+    [InlineData(Damage.CredentialsLinkToEndlessDevice)]
+    [InlineData(Damage.PreferencesInAFolderThatBreaksLines)]
     public void TheGamePlaysOnAndLosesNothing(Damage damage)
     {
         using var saved = new SavedGameDirectory("damaged-" + damage);
         string data = saved.Data;
+        if (damage == Damage.PreferencesInAFolderThatBreaksLines)
+        {
+            data = Path.Combine(Path.GetDirectoryName(saved.Data)!, "nl\nx\u001b[31mRED", new string('a', 90), new string('b', 90), new string('c', 90));
+            Directory.CreateDirectory(Path.GetDirectoryName(data)!);
+            Directory.Move(saved.Data, data);
+        }
         string prefs = Path.Combine(data, Preferences.FileName);
         string credentials = Path.Combine(data, DataPaths.ConfigSubdirectory, CredentialStore.FileName);
         string key = Path.Combine(data, "portal.key");
-        byte[] damaged;
+        byte[] damaged = [];
+        string? named = null;
+        UnixFileMode? namedMode = null;
         switch (damage)
         {
+            case Damage.PreferencesFifo:
+            case Damage.PreferencesLinkToEndlessDevice:
+                File.Move(prefs, prefs + Preferences.BackupSuffix);
+                named = FileCases.Make(prefs, damage == Damage.PreferencesFifo ? FileCase.Fifo : FileCase.LinkToEndlessDevice);
+                break;
+            case Damage.CredentialsFolder:
+            case Damage.CredentialsLinkToEndlessDevice:
+                Directory.CreateDirectory(Path.GetDirectoryName(credentials)!);
+                named = FileCases.Make(credentials, damage == Damage.CredentialsFolder ? FileCase.Folder : FileCase.LinkToEndlessDevice);
+                if (named is not null && !OperatingSystem.IsWindows()) namedMode = File.GetUnixFileMode(named);
+                break;
             case Damage.PreferencesNotUtf8:
+            case Damage.PreferencesInAFolderThatBreaksLines:
                 // The saved game becomes the backup, and the file a copy of it with one bad byte in the record.
                 File.Move(prefs, prefs + Preferences.BackupSuffix);
                 damaged = File.ReadAllBytes(prefs + Preferences.BackupSuffix);
@@ -52,7 +86,7 @@ public sealed class DamagedOwnFilesTests
                 break;
         }
 
-        string shot = Path.Combine(Path.GetDirectoryName(data)!, "shot.png");
+        string shot = Path.Combine(Path.GetDirectoryName(saved.Data)!, "shot.png");
         var result = DesktopProgram.Run(["--data-dir", data, "--screenshot", shot, "--frames", "3"], timeoutSeconds: 180);
 
         Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ":\n" + result.Errors);
@@ -67,6 +101,34 @@ public sealed class DamagedOwnFilesTests
             case Damage.PreferencesNotUtf8:
                 Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(data, Preferences.FileName + Preferences.DamagedSuffix + "*"))));
                 Assert.Contains(lines, l => l.Contains("restored from the backup", StringComparison.Ordinal));
+                break;
+            case Damage.PreferencesInAFolderThatBreaksLines:
+                Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(data, Preferences.FileName + Preferences.DamagedSuffix + "*"))));
+                foreach (string told in new[] { "it is damaged and was kept as", "restored from the backup" })
+                {
+                    string line = Assert.Single(lines, l => l.Contains(told, StringComparison.Ordinal));
+                    Fuzz.AssertOneReadableLine(line);
+                    Assert.Contains("nl\\nx\\x1b[31mRED", line, StringComparison.Ordinal);
+                    Assert.Contains("…", line, StringComparison.Ordinal);
+                }
+                break;
+            case Damage.PreferencesFifo:
+            case Damage.PreferencesLinkToEndlessDevice:
+            case Damage.CredentialsFolder:
+            case Damage.CredentialsLinkToEndlessDevice:
+                string file = damage is Damage.CredentialsFolder or Damage.CredentialsLinkToEndlessDevice ? credentials : prefs;
+                string kept = Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".damaged-*"));
+                Assert.Equal(named is not null, RegularFile.IsLink(kept));
+                if (namedMode is { } mode && !OperatingSystem.IsWindows()) Assert.Equal(mode, File.GetUnixFileMode(named!));
+                string said = damage switch
+                {
+                    Damage.PreferencesFifo => "is a FIFO, not a file",
+                    Damage.CredentialsFolder => "is a folder, not a file",
+                    _ => "is a device, not a file",
+                };
+                string keptLine = Assert.Single(lines, l => l.Contains(said, StringComparison.Ordinal));
+                Fuzz.AssertOneReadableLine(keptLine);
+                Assert.Contains(kept, keptLine, StringComparison.Ordinal);
                 break;
             case Damage.CredentialsNotUtf8:
                 var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(credentials)!, CredentialStore.FileName + ".damaged-*"));

@@ -60,6 +60,36 @@ public class OneGamePerDataDirectoryTests
         Assert.DoesNotContain("already running", next.Errors, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Something other than the game's own file at the lock's name refuses the start in one line,
+    /// exit code 1, as a folder there does: a FIFO, on which the start used to crash, and a link to
+    /// a file of the player's, which it used to overwrite with its process id. The file the link
+    /// names and the save are left byte for byte.
+    /// </summary>
+    [WindowTheory]
+    [Trait("Category", "Window")]
+    [InlineData(FileCase.Fifo, "is a FIFO, not a file")]
+    [InlineData(FileCase.LinkToRegular, "is a link, not a file")]
+    [InlineData(FileCase.Folder, "is a folder, not a file")]
+    public void AnythingButAFileAtTheLocksNameRefusesTheStartInOneLine(FileCase kind, string phrase)
+    {
+        using var saved = new SavedGameDirectory("lock-" + kind);
+        string lockFile = Path.Combine(saved.Data, DataDirectoryLock.FileName);
+        byte[] notes = "the player's notes, not the game's\n"u8.ToArray();
+        string? named = FileCases.Make(lockFile, kind, notes);
+        byte[] save = File.ReadAllBytes(Path.Combine(saved.Data, Preferences.FileName));
+
+        var run = DesktopProgram.Run(["--data-dir", saved.Data, "--screenshot", Beside(saved, "refused.png"), "--frames", "3"]);
+
+        Assert.True(run.ExitCode == 1, "exit code " + run.ExitCode + ":\n" + run.Errors);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Fuzz.AssertOneReadableLine(line);
+        Assert.Equal($"cannot open the game's data directory: the lock file {lockFile} {phrase}; remove it, and the game makes a new one", line);
+        if (named is not null) Assert.Equal(notes, File.ReadAllBytes(named));
+        Assert.Equal(save, File.ReadAllBytes(Path.Combine(saved.Data, Preferences.FileName)));
+        Assert.False(File.Exists(Beside(saved, "refused.png")), "the refused start took a picture");
+    }
+
     /// <summary>A file in the test's own folder, outside the data directory (a run of 60 frames ends with a picture).</summary>
     private static string Beside(SavedGameDirectory saved, string name) => Path.Combine(Path.GetDirectoryName(saved.Data)!, name);
 
