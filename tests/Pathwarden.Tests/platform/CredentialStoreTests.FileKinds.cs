@@ -76,6 +76,25 @@ public sealed partial class CredentialStoreTests
         Assert.Empty(Directory.GetFileSystemEntries(dir, CredentialStore.FileName + ".damaged-*"));
     }
 
+    /// <summary>A linked store that does not read is kept aside beside the file the link names; the link stays, and the next sign-in is written through it.</summary>
+    [Fact]
+    public void ADamagedStoreThatALinkNamesIsKeptAsideBesideItAndTheLinkStays()
+    {
+        Directory.CreateDirectory(dir);
+        string named = FileCases.Make(FilePath, FileCase.LinkToRegular, Utf8("{\"Password\": \"" + Secret))!;
+
+        var store = new CredentialStore(dir);
+        Assert.Equal("", store.Get("Password"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(named)!, Path.GetFileName(named) + ".damaged-*"));
+        Assert.Equal(Utf8("{\"Password\": \"" + Secret), File.ReadAllBytes(aside));
+        Assert.True(RegularFile.IsLink(FilePath), "the link was moved aside");
+
+        store.Set("Password", "new-" + Secret);
+        Assert.True(RegularFile.IsLink(FilePath), "the link was replaced by a file");
+        Assert.Equal("new-" + Secret, new CredentialStore(dir).Get("Password"));
+        Assert.Contains("new-" + Secret, File.ReadAllText(named), StringComparison.Ordinal);
+    }
+
     /// <summary>The lines of a damaged store and of a failed write show the path as one readable piece of one line.</summary>
     [Fact]
     public void TheLinesOfADamagedAndAFailedStoreShowThePathEscapedAndCut()

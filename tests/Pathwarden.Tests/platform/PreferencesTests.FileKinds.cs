@@ -124,8 +124,9 @@ public sealed partial class PreferencesTests
     }
 
     /// <summary>
-    /// The lines of a damaged, a restored and a failed save show the path as one readable piece of
-    /// one line: a folder name with a newline and a terminal's colour escape, and one far too long.
+    /// The lines of a damaged, a restored and a failed save, and of a value dropped from the backup,
+    /// show the path as one readable piece of one line: a folder name with a newline and a
+    /// terminal's colour escape, and one far too long.
     /// </summary>
     [Fact]
     public void TheLinesOfADamagedARestoredAndAFailedSaveShowThePathEscapedAndCut()
@@ -133,7 +134,7 @@ public sealed partial class PreferencesTests
         string odd = Path.Combine(dir, "nl\nx\u001b[31mRED", new string('d', 200));
         Directory.CreateDirectory(odd);
         File.WriteAllText(Path.Combine(odd, Preferences.FileName), "{{{");
-        File.WriteAllText(Path.Combine(odd, Preferences.FileName + Preferences.BackupSuffix), "{\"gold\": 4}");
+        File.WriteAllText(Path.Combine(odd, Preferences.FileName + Preferences.BackupSuffix), "{\"gold\": 4, \"speed\": 1.5}");
         bool fail = false;
         void Write(Stream s, byte[] bytes)
         {
@@ -147,7 +148,7 @@ public sealed partial class PreferencesTests
         prefs.Save();
 
         Assert.Equal(4, ReadGold(Path.Combine(odd, Preferences.FileName)));
-        foreach (string said in new[] { "it is damaged and was kept as", "restored from the backup", "could not save the preferences to" })
+        foreach (string said in new[] { "it is damaged and was kept as", "restored from the backup", "could not save the preferences to", "is dropped" })
         {
             string line = Assert.Single(log, l => l.Contains(said, StringComparison.Ordinal));
             Fuzz.AssertOneReadableLine(line);

@@ -97,6 +97,9 @@ public sealed partial class CredentialStore : ICredentialStore
 
     private void Load()
     {
+        // A file a link names that does not read is kept aside in its own folder, so that the link
+        // stays and the next write goes through it; anything else is kept aside by its own name.
+        string target = RegularFile.KindOf(FilePath) == FileKind.Regular ? AtomicFile.Target(FilePath) : FilePath;
         byte[] bytes;
         try
         {
@@ -110,13 +113,14 @@ public sealed partial class CredentialStore : ICredentialStore
         }
         catch (NotARegularFileException e)
         {
-            KeepAside(e.Message);
+            // Past the limit or no regular file at all: the name is kept aside, what a link names is left.
+            KeepAside(FilePath, e.Message);
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept aside too: the next write would replace it, and a file that cannot be read now may read later.
-            KeepAside("cannot be read (" + TypedText.Show(e.Message) + ")");
+            KeepAside(target, "cannot be read (" + TypedText.Show(e.Message) + ")");
             return;
         }
         try
@@ -129,15 +133,15 @@ public sealed partial class CredentialStore : ICredentialStore
         catch (JsonException damage)
         {
             // The reader's reason says where, never what: it quotes nothing of the file.
-            KeepAside(damage.Message);
+            KeepAside(target, damage.Message);
         }
     }
 
-    /// <summary>Moves whatever is at the file's name aside (a copy kept from an earlier start is never replaced) and forgets the sign-in.</summary>
-    private void KeepAside(string reason)
+    /// <summary>Moves <paramref name="path"/> aside as it is (a copy kept from an earlier start is never replaced) and forgets the sign-in.</summary>
+    private void KeepAside(string path, string reason)
     {
         values.Clear();
-        string shown = DamagedFile.MoveAside(FilePath, out string? aside);
+        string shown = DamagedFile.MoveAside(path, out string? aside);
         // A folder's files keep their modes; the folder itself is closed to others (never through a link).
         if (aside is not null && !OperatingSystem.IsWindows() && !RegularFile.IsLink(aside) && RegularFile.KindOf(aside) == FileKind.Folder)
         {

@@ -82,7 +82,7 @@ internal sealed class PreferenceTable
         {
             if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = new PreferenceValue(p.Value.GetString()!, 0);
             else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) values[p.Name] = new PreferenceValue(null, n);
-            else Log.Warn($"{source}: the value of \"{TypedText.Show(p.Name)}\" is neither a string nor a whole number; it is dropped");
+            else Log.Warn($"{TypedText.Show(source)}: the value of \"{TypedText.Show(p.Name)}\" is neither a string nor a whole number; it is dropped");
         }
         Changed = false;
     }

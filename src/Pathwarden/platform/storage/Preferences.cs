@@ -160,9 +160,10 @@ public sealed class Preferences : IPreferences
         {
             // A FIFO, an endless device, a 3 GB file, a file that cannot be read: none of it is the
             // save, and the next save would replace it; kept aside, it loses nothing.
-            string reason = e is NotARegularFileException ? e.Message : "cannot be read (" + TypedText.Show(e.Message) + ")";
+            bool notAFile = e is NotARegularFileException;
+            string reason = notAFile ? e.Message : "cannot be read (" + TypedText.Show(e.Message) + ")";
             if (isBackup) Log.Error($"{what} {reason}: it is not read");
-            else Log.Error($"{what} {reason}: it is no save and was kept as {DamagedFile.MoveAside(path)}");
+            else Log.Error($"{what} {reason}: it is no save and was kept as {DamagedFile.MoveAside(notAFile ? path : target)}");
             return false;
         }
         try
