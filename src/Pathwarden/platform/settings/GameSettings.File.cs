@@ -23,8 +23,9 @@ public sealed partial class GameSettings
 
     /// <summary>
     /// Reads the settings file, the lowest source; read only, nothing is made. A missing file is no
-    /// settings; one that is not a JSON object of settings makes <see cref="FileProblem"/> and gives
-    /// no setting, and is left as it is for the player to mend. With the known names given, a key the
+    /// settings; one that is not a JSON object of settings, and anything at its name that is not a
+    /// regular file within 1 MiB (a FIFO, a device, a link to nothing), makes <see cref="FileProblem"/>
+    /// and gives no setting, and is left as it is for the player to mend. With the known names given, a key the
     /// game does not read (the file may come from another version) is named in a warning and skipped,
     /// and so is <c>data-dir</c>, which names the folder the file is in. A blank string value is kept
     /// out and makes <see cref="FileProblem"/>.
