@@ -144,4 +144,32 @@ public sealed class DamagedOwnFilesTests
                 break;
         }
     }
+
+    /// <summary>
+    /// A save linked into another folder (as a synced folder carries it between machines) is played
+    /// and saved through the link: the link stays, the file it names holds the play, and the
+    /// backup is beside that file.
+    /// </summary>
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void ASaveLinkedIntoAnotherFolderIsSavedThroughTheLink()
+    {
+        using var saved = new SavedGameDirectory("linked-save");
+        string prefs = Path.Combine(saved.Data, Preferences.FileName);
+        string synced = Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(saved.Data)!, "synced")).FullName;
+        string target = Path.Combine(synced, Preferences.FileName);
+        File.Move(prefs, target);
+        File.CreateSymbolicLink(prefs, Path.Combine("..", "synced", Preferences.FileName));
+        byte[] before = File.ReadAllBytes(target);
+
+        string shot = Path.Combine(Path.GetDirectoryName(saved.Data)!, "shot.png");
+        var result = DesktopProgram.Run(["--data-dir", saved.Data, "--screenshot", shot, "--frames", "60"], timeoutSeconds: 180);
+
+        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ":\n" + result.Errors);
+        Assert.True(RegularFile.IsLink(prefs), "the link was replaced by a file");
+        Assert.NotEqual(before, File.ReadAllBytes(target));
+        Assert.Equal(before, File.ReadAllBytes(target + Preferences.BackupSuffix));
+        Assert.False(Path.Exists(prefs + Preferences.BackupSuffix), "the backup was written beside the link");
+        Assert.Equal(98, SavedGame.ReadLocal(saved.Data).onWaveNum);
+    }
 }
