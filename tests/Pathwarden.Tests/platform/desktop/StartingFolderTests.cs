@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pathwarden.Platform;
 using Xunit;
 
 namespace Pathwarden.Tests.Platform;
@@ -223,6 +224,17 @@ public sealed class StartingFolderTests : IDisposable
         { [], "HOME={caller}/f", null, "HOME cannot hold the game's data: a file is in the way ({caller}/f)" },
         { [], "XDG_DATA_HOME=/proc/nope", null, "XDG_DATA_HOME cannot hold the game's data: no folder can be made there (/proc)" },
         { [], "XDG_CONFIG_HOME={caller}/f", null, "XDG_CONFIG_HOME cannot hold the game's settings: a file is in the way ({caller}/f)" },
+        // Only a regular file can be replaced by a rename; a FIFO would block the open, a device take the bytes.
+        { ["--screenshot", "pipe.png"], null, null, "--screenshot cannot be written: a FIFO is in the way ({caller}/pipe.png)" },
+        { ["--screenshot", "full.png", "--frames", "3"], null, null, "--screenshot cannot be written: a device is in the way ({caller}/full.png)" },
+        { ["--measure-frames", "5", "--report", "nothing.txt"], null, null, "--report cannot be written: a link to nothing is in the way ({caller}/nothing.txt)" },
+        { [], "PATHWARDEN_SCREENSHOT=loop.png", null, "PATHWARDEN_SCREENSHOT cannot be written: a loop of links is in the way ({caller}/loop.png)" },
+        { [], null, "{\"soak-minutes\": 5, \"report\": \"{caller}/pipe.png\"}", "\"report\" in {file} cannot be written: a FIFO is in the way ({caller}/pipe.png)" },
+        // Names are counted in bytes, as the file system counts them: 128 "é" are 256.
+        { ["--data-dir", new string('a', 256)], null, null,
+            "--data-dir cannot hold the game's data: a name in it is 256 bytes long, longer than the 255 a file system takes (" + TypedText.Show(new string('a', 256)) + ")" },
+        { ["--screenshot", new string('\u00e9', 126) + ".png"], null, null,
+            "--screenshot cannot be written: a name in it is 256 bytes long, longer than the 255 a file system takes (" + new string('\u00e9', 126) + ".png)" },
     };
 
     /// <summary>Headless: the paths are checked before the display is asked for.</summary>
@@ -243,11 +255,15 @@ public sealed class StartingFolderTests : IDisposable
         File.WriteAllText(Path.Combine(caller, "f"), "");
         Directory.CreateDirectory(Path.Combine(caller, "saves.png"));
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(caller, "saves")).FullName, "config"), "");
+        FileCases.Make(Path.Combine(caller, "pipe.png"), FileCase.Fifo);
+        FileCases.Make(Path.Combine(caller, "full.png"), FileCase.LinkToFullDevice);
+        FileCases.Make(Path.Combine(caller, "nothing.txt"), FileCase.LinkToNothing);
+        FileCases.Make(Path.Combine(caller, "loop.png"), FileCase.LinkLoop);
         string file = Path.Combine(home, ".config", "pathwarden", "settings.json");
         if (settingsJson is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, settingsJson);
+            File.WriteAllText(file, settingsJson.Replace("{caller}", caller, StringComparison.Ordinal));
         }
         var environment = display ? PlayerEnvironment() : Headless(PlayerEnvironment());
         if (variable is not null)
