@@ -97,7 +97,7 @@ public sealed class DataPaths
     {
         // The lengths first: a name too long would make every later look fail for another reason.
         if (PathLimits.Problem(dataDirectory, PathLimits.RoomForNamesMade) is { } length) return DataSource + " cannot hold the game's data: " + length;
-        if (databaseName is not null && PathLimits.DatabaseProblem(Path.Combine(dataDirectory, databaseName)) is { } database)
+        if (databaseName is not null && PathLimits.DatabaseProblem(Path.Combine(FolderCheck.WithLinksResolved(dataDirectory), databaseName)) is { } database)
             return DataSource + " cannot hold the game's data: " + database;
         if (FolderCheck.ForFolder(dataDirectory, PathLimits.RoomForNamesMade) is { } data) return DataSource + " cannot hold the game's data: " + data;
         if (FolderCheck.ForFolder(configDirectory, PathLimits.RoomForNamesMade) is { } config) return ConfigSource + " cannot hold the game's settings: " + config;

@@ -120,6 +120,48 @@ public static partial class FolderCheck
 
     private static string Shown(string path) => "(" + TypedText.Show(path) + ")";
 
+    /// <summary>
+    /// <paramref name="fullPath"/> with every link in the part of it that exists resolved, the rest as
+    /// it is: the path SQLite opens, since it resolves the links of a database's path before it opens it
+    /// (a short link to a long folder gives a long path). On systems other than Linux, the path itself.
+    /// </summary>
+    public static string WithLinksResolved(string fullPath)
+    {
+        if (!OperatingSystem.IsLinux()) return fullPath;
+        var names = new Stack<string>();
+        for (string? part = fullPath; part is not null; part = Path.GetDirectoryName(part))
+        {
+            if (Directory.Exists(part))
+            {
+                string resolved = RealPath(part) ?? part;
+                while (names.Count > 0) resolved = Path.Combine(resolved, names.Pop());
+                return resolved;
+            }
+            names.Push(Path.GetFileName(part));
+        }
+        return fullPath;
+    }
+
+    private static string? RealPath(string path)
+    {
+        IntPtr resolved = realpath(path, IntPtr.Zero);
+        if (resolved == IntPtr.Zero) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved);
+        }
+        finally
+        {
+            free(resolved);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial IntPtr realpath(string path, IntPtr resolved);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    private static partial void free(IntPtr pointer);
+
     [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int access(string path, int mode);
 

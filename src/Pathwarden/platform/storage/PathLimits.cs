@@ -61,7 +61,7 @@ public static class PathLimits
         }
         int length = Encoding.UTF8.GetByteCount(fullPath);
         if (length + roomAfter > MaxPathBytes)
-            return "the path is " + Count(length) + " bytes long, and with the names made inside it longer than the "
+            return "the path is " + Count(length) + " bytes long: with what is made there, longer than the "
                 + Count(MaxPathBytes) + " the system takes (" + TypedText.Show(fullPath) + ")";
         return null;
     }

@@ -286,6 +286,16 @@ public sealed class GameStartFuzzTests : IDisposable
         { "a database of 505 bytes", ["--data-dir", "{db:505}"], [], null,
             "--data-dir cannot hold the game's data: its database's path would be 505 bytes long, longer than the 504 SQLite takes ({shown db:505})" },
         { "a database of 504 bytes", ["--data-dir", "{db:504}"], [], null, null },
+        // SQLite opens the path with its links resolved: a short link to a long folder is the long folder.
+        { "a database of 505 bytes behind a link", ["--data-dir", "{linked db:505}"], [], null,
+            "--data-dir cannot hold the game's data: its database's path would be 505 bytes long, longer than the 504 SQLite takes ({shown linked db:505})" },
+        { "a database of 504 bytes behind a link", ["--data-dir", "{linked db:504}"], [], null, null },
+        // The system opens paths of at most 4095 bytes: the names the game makes inside need their room too.
+        { "a data directory of 4050 bytes", ["--data-dir", "{dir:4050}", "--backend", "http://127.0.0.1:5081"], [], null,
+            "--data-dir cannot hold the game's data: the path is 4050 bytes long: with what is made there, longer than the 4095 the system takes ({shown dir:4050})" },
+        { "a data directory of 4000 bytes", ["--data-dir", "{dir:4000}", "--backend", "http://127.0.0.1:5081"], [], null, null },
+        { "a screenshot of 4070 bytes", ["--screenshot", "{png:4070}"], [], null,
+            "--screenshot cannot be written: the path is 4070 bytes long: with what is made there, longer than the 4095 the system takes ({shown png:4070})" },
         // Another service's address: no database is made in the data directory.
         { "a database of 505 bytes beside --backend", ["--data-dir", "{db:505}", "--backend", "http://127.0.0.1:5081"], [], null, null },
     };
@@ -301,6 +311,22 @@ public sealed class GameStartFuzzTests : IDisposable
             {
                 string name = NameOf(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[3].Success ? m.Groups[3].Value : "a");
                 return m.Groups[1].Value == "name" ? name : TypedText.Show(name);
+            });
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(linked db|shown linked db):(\d+)\}", m =>
+            {
+                string dir = DataDirForDatabaseOf(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+                Directory.CreateDirectory(dir);
+                string link = Path.Combine(root, "short");
+                if (!Directory.Exists(link)) Directory.CreateSymbolicLink(link, dir);
+                return m.Groups[1].Value == "linked db" ? link : TypedText.Show(Path.Combine(dir, ProgramStart.DatabaseFileName));
+            });
+            // A path of that many bytes, or one ending in ".png", its names within the file system's limit.
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(dir|shown dir|png|shown png):(\d+)\}", m =>
+            {
+                int bytes = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                bool png = m.Groups[1].Value.EndsWith("png", StringComparison.Ordinal);
+                string path = DataDirForDatabaseOf(bytes + 1 + ProgramStart.DatabaseFileName.Length - (png ? 4 : 0)) + (png ? ".png" : "");
+                return m.Groups[1].Value.StartsWith("shown", StringComparison.Ordinal) ? TypedText.Show(path) : path;
             });
             text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(db|shown db):(\d+)\}", m =>
             {
