@@ -9,7 +9,7 @@ namespace Pathwarden.Tests.Platform;
 /// <summary>
 /// Starts of the real program that only a shell can make: a path whose bytes are not UTF-8 (an
 /// argument or a variable from .NET is always UTF-8 text), a starting folder removed before the
-/// program reads it, and a screenshot written into a file system that fills up (a small tmpfs of
+/// program reads it, and a screenshot or a report written into a file system that fills up (a small tmpfs of
 /// its own, mounted in a mount namespace of the start's own, as root). And the longest data
 /// directory whose database SQLite opens, against one byte longer.
 /// </summary>
@@ -157,30 +157,43 @@ public sealed class StartsFromTheShellTests : IDisposable
     }
 
     /// <summary>
-    /// As root, the screenshot goes into a tmpfs of 64 KiB of the start's own, filled with 56 KiB first
-    /// beside an old picture: the new one does not fit. The write fails in one line naming the file and
-    /// why, exit code 1; the old picture stays as it was, and no empty or partial file is left (the
-    /// tmpfs is listed before its namespace goes).
+    /// The files a run writes, each into a tmpfs of 64 KiB of the start's own ({full}), holding an old
+    /// copy of the file and filled up beside it: the screenshot (about 40 KiB) and the frame report
+    /// (about 1 KiB) do not fit. The line names the file and why.
     /// </summary>
-    [WindowFact]
+    public static TheoryData<string, string[], string> FilesThatDoNotFit => new()
+    {
+        { "s.png", ["--screenshot", "{full}/s.png", "--frames", "3"], "could not write the screenshot to {full}/s.png: No space left on device" },
+        { "r.txt", ["--measure-frames", "5", "--warm-seconds", "0", "--report", "{full}/r.txt"],
+            "could not write the frame report to {full}/r.txt: No space left on device" },
+    };
+
+    /// <summary>
+    /// As root: the write fails in one line, exit code 1; the old copy stays as it was, and no empty,
+    /// partial or temporary file is left (the tmpfs is listed before its namespace goes).
+    /// </summary>
+    [WindowTheory]
     [Trait("Category", "Window")]
-    public void AScreenshotThatDoesNotFitIsSaidInOneLineAndLeavesTheOldPicture()
+    [MemberData(nameof(FilesThatDoNotFit))]
+    public void AFileThatDoesNotFitIsSaidInOneLineAndLeavesTheOldCopy(string name, string[] args, string line)
     {
         Assert.True(FileCases.IsRoot, "this test mounts a tmpfs in a mount namespace of its own, which needs root: run the tests as root");
         string full = Directory.CreateDirectory(Path.Combine(root, "full")).FullName;
-        string listing = Path.Combine(root, "listing.txt"), data = Path.Combine(root, "saves");
+        string listing = Path.Combine(root, "listing.txt");
+        // The old copy takes a page; the filling takes every page left (dd ends at the full disk).
         const string script =
-            "unshare -m sh -c 'mount -t tmpfs -o size=64k none \"$PW_FULL\" && printf old >\"$PW_FULL/s.png\""
-            + " && dd if=/dev/zero of=\"$PW_FULL/fill\" bs=1024 count=56 2>/dev/null;"
-            + " \"$PW_DOTNET\" \"$PW_DLL\" \"$@\"; code=$?; ls -A \"$PW_FULL\" >\"$PW_LISTING\"; cat \"$PW_FULL/s.png\" >>\"$PW_LISTING\"; exit $code' sh \"$@\"";
+            "unshare -m sh -c 'mount -t tmpfs -o size=64k none \"$PW_FULL\" && printf old >\"$PW_FULL/$PW_NAME\""
+            + " && { dd if=/dev/zero of=\"$PW_FULL/fill\" bs=1024 2>/dev/null; true; };"
+            + " \"$PW_DOTNET\" \"$PW_DLL\" \"$@\"; code=$?; ls -A \"$PW_FULL\" >\"$PW_LISTING\"; cat \"$PW_FULL/$PW_NAME\" >>\"$PW_LISTING\"; exit $code' sh \"$@\"";
+        string[] line_ = ["--data-dir", Path.Combine(root, "saves"), .. args.Select(a => a.Replace("{full}", full, StringComparison.Ordinal))];
 
-        var result = Shell(script, ["--data-dir", data, "--screenshot", Path.Combine(full, "s.png"), "--frames", "3"],
-            new Dictionary<string, string> { ["PW_FULL"] = full, ["PW_LISTING"] = listing }, display: true);
+        var result = Shell(script, line_, new Dictionary<string, string> { ["PW_FULL"] = full, ["PW_LISTING"] = listing, ["PW_NAME"] = name },
+            display: true);
 
         Assert.True(result.ExitCode == 1, "exit code " + result.ExitCode + ": " + result.Errors);
-        var lines = result.Errors.Split('\n').Where(l => l.Contains("screenshot", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["could not write the screenshot to " + Path.Combine(full, "s.png") + ": No space left on device"], lines);
-        Assert.Equal("fill\ns.png\nold", File.ReadAllText(listing));
+        var lines = result.Errors.Split('\n').Where(l => l.StartsWith("could not write", StringComparison.Ordinal)).ToList();
+        Assert.Equal([line.Replace("{full}", full, StringComparison.Ordinal)], lines);
+        Assert.Equal("fill\n" + name + "\nold", File.ReadAllText(listing));
     }
 
     /// <summary>
