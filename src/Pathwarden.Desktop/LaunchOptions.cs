@@ -27,21 +27,20 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
     {
         error = LaunchValues.Problem(settings);
         if (error is not null) return new LaunchOptions(null, null);
-        string? from = workingDirectory;
         string? shot = null;
         if (settings.Find(SettingKeys.Screenshot) is { } name)
         {
-            shot = StartingFolder.Full(name.Trim(), from, settings.SourceOf(SettingKeys.Screenshot), out error);
+            shot = StartingFolder.Full(name.Trim(), workingDirectory, settings.SourceOf(SettingKeys.Screenshot), out error);
             if (error is not null) return new LaunchOptions(null, null);
         }
         int? frames = settings.Find(SettingKeys.Frames) is { } text ? int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : null;
         string Source(string key) => settings.SourceOf(key);
-        var measure = FrameMeasureOptions.Read(settings, out string? measureError, from);
+        var measure = FrameMeasureOptions.Read(settings, out string? measureError, workingDirectory);
         error ??= measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
         if (measure is not null && frames is not null)
             error ??= Source(FrameMeasureOptions.FramesKey) + " runs its own number of frames: leave out " + Source(SettingKeys.Frames);
-        var soak = SoakOptions.Read(settings, out string? soakError, from);
+        var soak = SoakOptions.Read(settings, out string? soakError, workingDirectory);
         error ??= soakError;
         if (soak is not null && measure is not null)
             error ??= Source(SoakOptions.MinutesKey) + " and " + Source(FrameMeasureOptions.FramesKey) + " are two modes: give one";

@@ -6,8 +6,10 @@ namespace Pathwarden.Desktop;
 /// Everything the program checks before it makes anything, in the order it checks it: the command
 /// line (an unknown flag, a flag without its value; then --help, which answers a well-formed line
 /// whatever its values), the environment's blank settings, settings.json (read, never written) and
-/// the values' forms and pairings, then the paths (the folder of each file the run writes, the data
-/// and config directories: see <see cref="FolderCheck"/>), and last the display. The first that fails
+/// the values' forms and pairings, then the paths (each UTF-8 text, absolute or taken from a starting
+/// folder that still exists: see <see cref="StartingFolder"/>; the folder of each file the run writes,
+/// the data and config directories: see <see cref="FolderCheck"/>; within the lengths the system and
+/// SQLite take: see <see cref="PathLimits"/>), and last the display. The first that fails
 /// is the <see cref="Refusal"/>, one line that names where the value came from; nothing has been
 /// made then, nor the display asked for.
 /// </summary>
