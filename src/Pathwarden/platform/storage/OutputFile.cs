@@ -23,11 +23,14 @@ public static class OutputFile
     /// </summary>
     public static string? Write(string path, byte[] bytes, Action<Stream, byte[]>? write = null)
     {
-        string target = RegularFile.IsLink(path) && RegularFile.KindOf(path) == FileKind.Regular ? FolderCheck.LinkedFile(path) : Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(target) ?? ".";
-        string temp = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + TempSuffix);
+        string? temp = null;
+        string folder;
         try
         {
+            // A relative path needs the working directory, which may have been removed meanwhile.
+            string target = RegularFile.IsLink(path) && RegularFile.KindOf(path) == FileKind.Regular ? FolderCheck.LinkedFile(path) : Path.GetFullPath(path);
+            folder = Path.GetDirectoryName(target) ?? ".";
+            temp = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + TempSuffix);
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
             using (var stream = new FileStream(temp, options))
             {
@@ -39,7 +42,7 @@ public static class OutputFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            if (temp is not null) TryDelete(temp);
             return Reason(e);
         }
         DirectorySync.Flush(folder);
