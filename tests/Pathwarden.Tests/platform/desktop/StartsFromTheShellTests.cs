@@ -229,6 +229,26 @@ public sealed class StartsFromTheShellTests : IDisposable
         Assert.Equal(before, Made());
     }
 
+    /// <summary>
+    /// The line of a data directory that cannot be opened (a folder where its lock file goes) names
+    /// the directory as typed text: a name holding a line break and an escape stays one line and
+    /// colours nothing. Exit code 1.
+    /// </summary>
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void ADataDirectoryThatCannotBeOpenedIsNamedAsTypedTextInOneLine()
+    {
+        string dir = Directory.CreateDirectory(Path.Combine(root, "nl\nx\u001b[31mRED")).FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "running.lock"));
+
+        var result = Shell("exec \"$PW_DOTNET\" \"$PW_DLL\" \"$@\"", ["--data-dir", dir], [], display: true);
+
+        Assert.True(result.ExitCode == 1, "exit code " + result.ExitCode + ": " + result.Errors);
+        string line = result.Errors.TrimEnd('\n');
+        Assert.StartsWith("cannot open the game's data directory " + TypedText.Show(dir) + ": ", line, StringComparison.Ordinal);
+        Fuzz.AssertOneReadableLine(line);
+    }
+
     private static string Database(string dir) => Path.Combine(dir, ProgramStart.DatabaseFileName);
 
     private static int Bytes(string path) => Encoding.UTF8.GetByteCount(path);
