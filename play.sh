@@ -8,7 +8,11 @@ set -euo pipefail
 # is taken from there; only the build below works in the checkout (this script's folder).
 # Started through a symbolic link (~/bin/pathwarden), the checkout is where the link leads, not
 # the link's folder: readlink -f follows every link, relative ones from their own folder.
-here=$(CDPATH= cd -- "$(dirname -- "$(readlink -f -- "$0")")" && pwd)
+# Started in a folder that has since been removed (the game then takes absolute paths only), bash
+# cannot tell the folder a cd leaves and says so at every cd, although the cd works: a cd here is
+# quiet, and only one that fails is said, by trying it again aloud.
+cd_quietly() { CDPATH= cd -- "$1" 2>/dev/null || CDPATH= cd -- "$1"; }
+here=$(cd_quietly "$(dirname -- "$(readlink -f -- "$0")")" && pwd)
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "The .NET 10 SDK is needed and is not on PATH. Install it (https://dot.net/download," >&2
@@ -89,5 +93,5 @@ build_when_stale() {
   fi
 }
 # In a subshell of its own: the build works in the checkout, and the game keeps the caller's folder.
-(cd "$here"; build_when_stale)
+(cd_quietly "$here"; build_when_stale)
 exec dotnet "$here/$program" "$@"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Pathwarden.Platform;
 using Pathwarden.Save;
 using Raylib_cs;
@@ -201,18 +202,11 @@ public sealed class DesktopHost : IDisposable
     private int WriteReport()
     {
         string text = FrameReport.Write(meter!, options.Measure!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), startToGameMs);
-        try
-        {
-            File.WriteAllText(options.Measure!.ReportPath, text);
-            Console.Out.Write(text);
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("could not write the frame report to " + options.Measure!.ReportPath + ": " + e.Message);
-            Console.Out.Write(text);
-            return 1;
-        }
+        Console.Out.Write(text);
+        string path = options.Measure!.ReportPath;
+        if (OutputFile.Write(path, Encoding.UTF8.GetBytes(text)) is not { } why) return 0;
+        Console.Error.WriteLine("could not write the frame report to " + TypedText.Show(path) + ": " + why);
+        return 1;
     }
 
     /// <summary>
@@ -264,16 +258,46 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fps);
     }
 
-    /// <summary>The window's pixels as they are about to be shown, as a PNG.</summary>
+    /// <summary>
+    /// The window's pixels as they are about to be shown, as a PNG. Raylib's own export to a file
+    /// says it succeeded whatever the write did, so the picture is encoded in memory and written as
+    /// any file the run writes is (<see cref="OutputFile"/>).
+    /// </summary>
     private static int WriteScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok) return 0;
-        Console.Error.WriteLine("could not write the screenshot to " + path);
+        byte[]? png;
+        try
+        {
+            png = EncodePng(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        string? why = png is null ? "the picture could not be encoded as a PNG" : OutputFile.Write(path, png);
+        if (why is null) return 0;
+        Console.Error.WriteLine("could not write the screenshot to " + TypedText.Show(path) + ": " + why);
         return 1;
+    }
+
+    /// <summary>The image as the bytes of a PNG file, or null when Raylib could not encode it.</summary>
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        ReadOnlySpan<byte> type = ".png\0"u8;
+        int size = 0;
+        byte* data;
+        fixed (byte* name = type) data = Raylib.ExportImageToMemory(image, (sbyte*)name, &size);
+        if (data is null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     public void Dispose()

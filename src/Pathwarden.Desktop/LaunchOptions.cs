@@ -21,21 +21,26 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, FrameMea
     /// mode (see <see cref="FrameMeasureOptions"/>, <see cref="SoakOptions"/>), --window and --report
     /// one of the two. Each line names where the value came from (<see cref="GameSettings.SourceOf"/>).
     /// </summary>
-    /// <param name="workingDirectory">where a relative path is taken from; the process's own folder when null</param>
+    /// <param name="workingDirectory">where a relative path is taken from; the process's own folder when null,
+    /// none when <see cref="StartingFolder.None"/> (a relative path is then refused)</param>
     public static LaunchOptions Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = LaunchValues.Problem(settings);
         if (error is not null) return new LaunchOptions(null, null);
-        string from = workingDirectory ?? Environment.CurrentDirectory;
-        string? shot = settings.Find(SettingKeys.Screenshot) is { } name ? Path.GetFullPath(name.Trim(), from) : null;
+        string? shot = null;
+        if (settings.Find(SettingKeys.Screenshot) is { } name)
+        {
+            shot = StartingFolder.Full(name.Trim(), workingDirectory, settings.SourceOf(SettingKeys.Screenshot), out error);
+            if (error is not null) return new LaunchOptions(null, null);
+        }
         int? frames = settings.Find(SettingKeys.Frames) is { } text ? int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : null;
         string Source(string key) => settings.SourceOf(key);
-        var measure = FrameMeasureOptions.Read(settings, out string? measureError, from);
-        error = measureError;
+        var measure = FrameMeasureOptions.Read(settings, out string? measureError, workingDirectory);
+        error ??= measureError;
         // The frame-time mode runs its own number of frames; a screenshot is taken after the last.
         if (measure is not null && frames is not null)
             error ??= Source(FrameMeasureOptions.FramesKey) + " runs its own number of frames: leave out " + Source(SettingKeys.Frames);
-        var soak = SoakOptions.Read(settings, out string? soakError, from);
+        var soak = SoakOptions.Read(settings, out string? soakError, workingDirectory);
         error ??= soakError;
         if (soak is not null && measure is not null)
             error ??= Source(SoakOptions.MinutesKey) + " and " + Source(FrameMeasureOptions.FramesKey) + " are two modes: give one";

@@ -36,8 +36,12 @@ public static class LaunchValues
         }
         // A file name never holds a NUL (settings.json's "\u0000" can give one; a command line cannot).
         foreach (string name in FileNames)
-            if (settings.Find(name) is { } file && file.Contains('\0'))
-                return settings.SourceOf(name) + " cannot hold a NUL character";
+        {
+            if (settings.Find(name) is not { } file) continue;
+            if (file.Contains('\0')) return settings.SourceOf(name) + " cannot hold a NUL character";
+            // A byte that was not UTF-8 came in as U+FFFD: the file would be made under another name.
+            if (!PathLimits.IsUtf8(file)) return PathLimits.NotUtf8(settings.SourceOf(name), file.Trim());
+        }
         if (settings.Find(SettingKeys.Frames) is { } frames && !FrameMeasureOptions.WholeNumber(frames, 1, int.MaxValue, out _))
             return settings.SourceOf(SettingKeys.Frames) + FrameMeasureOptions.NeedsWholeNumber(1, int.MaxValue);
         if ((FrameMeasureOptions.FormProblem(settings) ?? SoakOptions.FormProblem(settings)) is { } mode) return mode;

@@ -32,7 +32,8 @@ public static class Program
         using var signals = new QuitSignals();
         // Everything is read and checked before anything else: before the display is asked for,
         // and before a data directory (which a flag may have been meant to name) is made or locked.
-        var start = ProgramStart.Check(args, Environment.GetEnvironmentVariable, Environment.CurrentDirectory);
+        // The starting folder may have been removed; a start whose paths are all absolute plays on.
+        var start = ProgramStart.Check(args, Environment.GetEnvironmentVariable, StartingFolder.Current);
         if (start.Refusal is { } refusal)
         {
             Console.Error.WriteLine(refusal);
@@ -59,7 +60,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine("cannot open the game's data directory: " + e.Message);
+            // The runtime's message holds the path as it is: the line names it shown as typed text.
+            Console.Error.WriteLine("cannot open the game's data directory " + TypedText.Show(start.Paths!.DataDirectoryPath) + ": " + OutputFile.Reason(e));
             return 1;
         }
 

@@ -81,9 +81,11 @@ public static class ProgramFlags
         b.AppendLine("-- is given as --name=--value; the switches stand alone; flags are lower case, and a repeated");
         b.AppendLine("flag's last value counts. An unknown flag, a flag without its value, a flag without the one it");
         b.AppendLine("works with (--frames without --screenshot, a mode's flag without its mode), a wrong value, a file");
-        b.AppendLine("to write into a folder that is not there and a data directory that cannot be made stop the start");
-        b.AppendLine("(exit code 2) before anything is made; the line names the flag, the variable or the key of");
-        b.AppendLine("settings.json the value came from. A settings.json that is not one JSON object stops it too.");
+        b.AppendLine("to write into a folder that is not there or where a FIFO, a device or a link to nothing stands,");
+        b.AppendLine("a path that is not UTF-8 text or holds a name over 255 bytes, and a data directory that cannot");
+        b.AppendLine("be made stop the start (exit code 2) before anything is made; the line names the flag, the");
+        b.AppendLine("variable or the key of settings.json the value came from. A settings.json that is not one JSON");
+        b.AppendLine("object stops it too.");
         b.AppendLine("These settings are read from --name VALUE, from PATHWARDEN_NAME in the environment (upper case,");
         b.AppendLine("dashes as underscores; one set but empty or blank stops the start) or from settings.json in the config");
         b.AppendLine("directory (keys in any letter case; one the game does not know is warned of, one empty or blank");

@@ -6,8 +6,10 @@ namespace Pathwarden.Desktop;
 /// Everything the program checks before it makes anything, in the order it checks it: the command
 /// line (an unknown flag, a flag without its value; then --help, which answers a well-formed line
 /// whatever its values), the environment's blank settings, settings.json (read, never written) and
-/// the values' forms and pairings, then the paths (the folder of each file the run writes, the data
-/// and config directories: see <see cref="FolderCheck"/>), and last the display. The first that fails
+/// the values' forms and pairings, then the paths (each UTF-8 text, absolute or taken from a starting
+/// folder that still exists: see <see cref="StartingFolder"/>; the folder of each file the run writes,
+/// the data and config directories: see <see cref="FolderCheck"/>; within the lengths the system and
+/// SQLite take: see <see cref="PathLimits"/>), and last the display. The first that fails
 /// is the <see cref="Refusal"/>, one line that names where the value came from; nothing has been
 /// made then, nor the display asked for.
 /// </summary>
@@ -19,7 +21,8 @@ namespace Pathwarden.Desktop;
 public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, string? Refusal, bool Help, DataPaths? Paths = null)
 {
     /// <param name="environment">the process's variables (a test's own in a test)</param>
-    /// <param name="workingDirectory">where a relative path is taken from: the folder the program was started in</param>
+    /// <param name="workingDirectory">where a relative path is taken from: the folder the program was started in, or
+    /// <see cref="StartingFolder.None"/> when that was removed (a start that needs it is refused then)</param>
     public static ProgramStart Check(IReadOnlyList<string> args, Func<string, string?> environment, string workingDirectory)
     {
         bool help = args.Any(ProgramFlags.AsksForHelp);
@@ -45,12 +48,17 @@ public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, 
         settings.LoadFile(paths.SettingsFile);
         LaunchOptions options = LaunchOptions.Read(settings, out string? wrong, workingDirectory);
         if ((settings.FileProblem ?? wrong) is { } refused) return Refused(refused);
-        if ((options.FileProblem(settings) ?? paths.Problem()) is { } path) return Refused(path);
+        // The game's own service keeps its database in the data directory unless --backend names another.
+        string? database = settings.GetString(SettingKeys.Backend).Length == 0 ? DatabaseFileName : null;
+        if ((options.FileProblem(settings) ?? paths.Problem(database)) is { } path) return Refused(path);
         // Raylib would crash without a display; asked last, so that every other fault is told
         // the same way with a display or without one.
         if (!HasDisplay(environment)) return Refused("no display: set DISPLAY or run under xvfb-run");
         return new ProgramStart(settings, options, null, false, paths);
     }
+
+    /// <summary>The in-process service's database in the data directory (see BackendLauncher.StartAsync).</summary>
+    public const string DatabaseFileName = "backend.db";
 
     /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
     private static bool HasDisplay(Func<string, string?> environment)

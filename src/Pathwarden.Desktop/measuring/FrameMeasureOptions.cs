@@ -57,7 +57,8 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
     /// without its partner (a --report, or one of the mode's own flags, without the mode), after the
     /// values' forms (<see cref="FormProblem"/>).
     /// </summary>
-    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null</param>
+    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null
+    /// (<see cref="StartingFolder.Full"/>)</param>
     public static FrameMeasureOptions? Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = FormProblem(settings);
@@ -78,7 +79,8 @@ public sealed record FrameMeasureOptions(int Frames, string ReportPath, int Warm
         if (settings.Find(WarmKey) is { } warmText) WholeNumber(warmText, 0, int.MaxValue, out warm);
         bool cap = settings.Find(FpsCapKey) is not { } capText || ParseFpsCap(capText) == true;
         ReadWindow(settings, out int width, out int height, out _);
-        return new FrameMeasureOptions(frames, Path.GetFullPath(report, workingDirectory ?? Environment.CurrentDirectory), warm, cap,
+        if (StartingFolder.Full(report, workingDirectory, settings.SourceOf(ReportKey), out error) is not { } reportPath) return null;
+        return new FrameMeasureOptions(frames, reportPath, warm, cap,
             settings.GetBool(HordeKey), settings.GetBool(AllShotsKey), settings.GetBool(ImmediateKey), width, height);
     }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Text;
+using Pathwarden.Platform;
 
 namespace Pathwarden.Desktop;
 
 /// <summary>
 /// Runs the soak mode's clock: minute 0 is taken when the game scene first runs (or after 30 s of
 /// frames before it), then one sample a minute of the wall clock, each line written to the report
-/// as it is taken so a run cut short still leaves its minutes. Done after the last minute's line.
+/// as it is taken so a run cut short still leaves its minutes (the report written whole each time, see <see cref="OutputFile"/>). Done after the last minute's line.
 /// </summary>
 public sealed class SoakMeter
 {
@@ -16,6 +18,8 @@ public sealed class SoakMeter
     private int framesThisMinute;
     private (long All, long Main) allocated;
     private bool failed;
+    /// <summary>The report so far, written whole each time a line is added.</summary>
+    private readonly StringBuilder report = new();
 
     public SoakMeter(SoakOptions options)
     {
@@ -37,7 +41,7 @@ public sealed class SoakMeter
             if (!gameRunning && ++framesBeforeGame < 900) return;
             start = Stopwatch.GetTimestamp();
             allocated = SoakSample.Totals();
-            Write(SoakReport.Header + "\n", append: false);
+            Write(SoakReport.Header + "\n");
             Sample(0);
             return;
         }
@@ -46,7 +50,7 @@ public sealed class SoakMeter
         if (minute <= samples[^1].Minute) return;
         Sample(minute);
         if (minute < options.Minutes) return;
-        Write(SoakReport.Summary(samples), append: true);
+        Write(SoakReport.Summary(samples));
         Done = true;
     }
 
@@ -56,23 +60,23 @@ public sealed class SoakMeter
         allocated = SoakSample.Totals();
         framesThisMinute = 0;
         samples.Add(sample);
-        Write(SoakReport.Line(sample) + "\n", append: true);
+        Write(SoakReport.Line(sample) + "\n");
     }
 
-    private void Write(string text, bool append)
+    /// <summary>
+    /// Adds <paramref name="text"/> to the report and writes the report whole again (see
+    /// <see cref="OutputFile"/>): a minute's line is on the disk when the next minute begins, and a
+    /// full disk never leaves the report empty or cut. Once a write failed the run says so in one
+    /// line and the report is written no more (its figures go on to the standard output).
+    /// </summary>
+    private void Write(string text)
     {
         Console.Out.Write(text);
         Console.Out.Flush();
         if (failed) return;
-        try
-        {
-            if (append) File.AppendAllText(options.ReportPath, text);
-            else File.WriteAllText(options.ReportPath, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("could not write the soak report to " + options.ReportPath + ": " + e.Message);
-            failed = true;
-        }
+        report.Append(text);
+        if (OutputFile.Write(options.ReportPath, Encoding.UTF8.GetBytes(report.ToString())) is not { } why) return;
+        Console.Error.WriteLine("could not write the soak report to " + TypedText.Show(options.ReportPath) + ": " + why);
+        failed = true;
     }
 }

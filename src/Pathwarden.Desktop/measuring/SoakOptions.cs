@@ -36,7 +36,8 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
     /// without its partner (one of the mode's own flags without the mode), after the values' forms
     /// (<see cref="FormProblem"/>).
     /// </summary>
-    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null</param>
+    /// <param name="workingDirectory">where a relative report path is taken from; the process's own folder when null
+    /// (<see cref="StartingFolder.Full"/>)</param>
     public static SoakOptions? Read(GameSettings settings, out string? error, string? workingDirectory = null)
     {
         error = FormProblem(settings);
@@ -51,7 +52,8 @@ public sealed record SoakOptions(int Minutes, string ReportPath, bool Interface 
         string? report = settings.Find(FrameMeasureOptions.ReportKey)?.Trim();
         if (report is null || report.Length == 0 || report == "true") { error = settings.SourceOf(MinutesKey) + " needs --report FILE"; return null; }
         if (!FrameMeasureOptions.ReadWindow(settings, out int width, out int height, out error)) return null;
-        return new SoakOptions(minutes, Path.GetFullPath(report, workingDirectory ?? Environment.CurrentDirectory), !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
+        if (StartingFolder.Full(report, workingDirectory, settings.SourceOf(FrameMeasureOptions.ReportKey), out error) is not { } reportPath) return null;
+        return new SoakOptions(minutes, reportPath, !settings.GetBool(NoInterfaceKey), !settings.GetBool(NoWorldKey),
             !settings.GetBool(NoSoundKey), width, height);
     }
 }

@@ -62,7 +62,7 @@ public partial class DataManager
         }
         if (!tryKeepRecordAside()) return;
 
-        Log.Debug("saved data locally (last local save was " + WholeSeconds(localSaveTimer) + "s ago)");
+        string sinceLocal = WholeSeconds(localSaveTimer);
         float cloudInterval = playerIsIdle ? IdleCloudSaveInterval : CloudSaveInterval;
         bool cloudDue = serverSaveTimerLimit >= CloudSaveSpacing && (forceSave || serverSaveTimer >= cloudInterval);
         localSaveTimer = 0f;
@@ -89,7 +89,12 @@ public partial class DataManager
         prefs.Save();
         // The held texts are now those of this record.
         loadedRecordText = text;
-        LocalSaveCount++;
+        // Said only once the record is written: a failed write has said so itself, and is tried again at the next save.
+        if (!prefs.HasUnsavedChanges)
+        {
+            Log.Debug("saved data locally (last local save was " + sinceLocal + "s ago)");
+            LocalSaveCount++;
+        }
 
         // The page may be linking or switching the account: it keeps the cloud and the login to itself.
         if (onCloudPage) return;
@@ -125,7 +130,7 @@ public partial class DataManager
             return;
         }
         if (!due) return;
-        Log.Debug("saved data to server (last server save was " + WholeSeconds(serverSaveTimer) + "s ago)");
+        string sinceServer = WholeSeconds(serverSaveTimer);
         serverSaveTimer = 0f;
         serverSaveTimerLimit = 0f;
         // Private to the player: the request has no public read permission to grant.
@@ -135,7 +140,8 @@ public partial class DataManager
             [RecordDigest.Key] = digest,
             [TimePlayedKey] = timePlayed.ToString(CultureInfo.InvariantCulture),
         });
-        Services.Backend.UpdateUserData(request, _ => { }, OnCloudSaveError);
+        // Said when the service has stored it; a refusal is said by the error's own line.
+        Services.Backend.UpdateUserData(request, _ => Log.Debug("saved data to server (last server save was " + sinceServer + "s ago)"), OnCloudSaveError);
     }
 
     private static void OnCloudSaveError(BackendError error)

@@ -135,6 +135,34 @@ public class SaveRuleTests
         Assert.NotEqual("", f.LocalText);
     }
 
+    /// <summary>
+    /// Each save line is said once its copy is written: the local one after the file's write (a full
+    /// disk says so itself, and the save does not count as made), the cloud one when the service has
+    /// answered that it stored it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ASaveLineIsSaidOnlyOnceItsCopyIsWritten(bool localFails, bool cloudFails)
+    {
+        using var f = Loaded();
+        var prefs = new UnwritablePreferences { Failing = localFails };
+        Services.Preferences = prefs;
+        if (cloudFails) f.Backend.QueueError(BackendOperation.UpdateUserData, BackendErrorCode.ConnectionError, "unreachable");
+        int saves = f.Data.LocalSaveCount;
+
+        f.Data.saveData(true);
+        Assert.DoesNotContain(f.Lines, l => l.StartsWith("saved data to server", StringComparison.Ordinal));
+        f.Host.Step();
+
+        Assert.Equal(localFails ? 0 : 1, f.LocalWrites);
+        Assert.Equal(saves + (localFails ? 0 : 1), f.Data.LocalSaveCount);
+        Assert.Equal(cloudFails ? 0 : 1, f.Lines.Count(l => l.StartsWith("saved data to server", StringComparison.Ordinal)));
+        Assert.Equal(1, f.CloudWrites);
+    }
+
     [Fact]
     public void WhileDisconnectedTheLocalCopyIsWrittenAndALoginAskedFor()
     {

@@ -36,6 +36,9 @@ public sealed class DataPaths
         }
     }
 
+    /// <summary>The data directory's path, for a line; nothing is made.</summary>
+    public string DataDirectoryPath => dataDirectory;
+
     /// <summary>The config directory, made if missing.</summary>
     public string ConfigDirectory
     {
@@ -58,21 +61,24 @@ public sealed class DataPaths
     /// <summary>
     /// The directories from the <c>data-dir</c> setting, else from the XDG variables and the home
     /// directory; a relative one is taken from <paramref name="workingDirectory"/> (the process's own
-    /// when null). Nothing is made.
+    /// when null; <see cref="StartingFolder.None"/> when it was removed). Nothing is made.
     /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// with the line that refuses the start: the path that would be used is not UTF-8 text, no home
+    /// directory is known, or a relative path needs a starting folder that no longer exists
+    /// </exception>
     public static DataPaths Resolve(GameSettings settings, Func<string, string?> environment, string? workingDirectory = null)
     {
-        string from = workingDirectory ?? Environment.CurrentDirectory;
         string dataDir = settings.GetString(SettingKeys.DataDir);
         if (dataDir.Length > 0)
         {
-            string full = Path.GetFullPath(dataDir, from);
             string source = settings.SourceOf(SettingKeys.DataDir);
+            string full = Full(dataDir, source, workingDirectory);
             return new DataPaths(full, Path.Combine(full, ConfigSubdirectory)) { DataSource = source, ConfigSource = source };
         }
         var (data, dataSource) = XdgBase(environment, "XDG_DATA_HOME", ".local/share");
         var (config, configSource) = XdgBase(environment, "XDG_CONFIG_HOME", ".config");
-        return new DataPaths(Path.GetFullPath(Path.Combine(data, AppName), from), Path.GetFullPath(Path.Combine(config, AppName), from))
+        return new DataPaths(Full(Path.Combine(data, AppName), dataSource, workingDirectory), Full(Path.Combine(config, AppName), configSource, workingDirectory))
         {
             DataSource = dataSource,
             ConfigSource = configSource,
@@ -81,13 +87,20 @@ public sealed class DataPaths
 
     /// <summary>
     /// The line that refuses the start when the data or the config directory cannot be had (a file
-    /// in the way, nothing can be made where it would go: see <see cref="FolderCheck.ForFolder"/>),
+    /// in the way, nothing can be made where it would go: see <see cref="FolderCheck.ForFolder"/>;
+    /// a name too long, or a path too long for what is made inside: see <see cref="PathLimits"/>),
     /// beginning with what put it there; null when both can. Asked before either is made.
     /// </summary>
-    public string? Problem()
+    /// <param name="databaseName">the name of the database the game's own service keeps in the data
+    /// directory, whose path SQLite must be able to open; null when no service of the game's own runs</param>
+    public string? Problem(string? databaseName = null)
     {
-        if (FolderCheck.ForFolder(dataDirectory) is { } data) return DataSource + " cannot hold the game's data: " + data;
-        if (FolderCheck.ForFolder(configDirectory) is { } config) return ConfigSource + " cannot hold the game's settings: " + config;
+        // The lengths first: a name too long would make every later look fail for another reason.
+        if (PathLimits.Problem(dataDirectory, PathLimits.RoomForNamesMade) is { } length) return DataSource + " cannot hold the game's data: " + length;
+        if (databaseName is not null && PathLimits.DatabaseProblem(Path.Combine(FolderCheck.WithLinksResolved(dataDirectory), databaseName)) is { } database)
+            return DataSource + " cannot hold the game's data: " + database;
+        if (FolderCheck.ForFolder(dataDirectory, PathLimits.RoomForNamesMade) is { } data) return DataSource + " cannot hold the game's data: " + data;
+        if (FolderCheck.ForFolder(configDirectory, PathLimits.RoomForNamesMade) is { } config) return ConfigSource + " cannot hold the game's settings: " + config;
         return null;
     }
 
@@ -107,13 +120,21 @@ public sealed class DataPaths
     private static (string Path, string Source) XdgBase(Func<string, string?> environment, string variable, string underHome)
     {
         string? value = environment(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return (value, variable);
+        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return (Whole(value, variable), variable);
         string? home = environment("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
             throw new InvalidOperationException("cannot find the home directory; start the game with --data-dir DIR");
-        return (Path.Combine(home, underHome), "HOME");
+        return (Path.Combine(Whole(home, "HOME"), underHome), "HOME");
     }
+
+    /// <summary><paramref name="path"/> as it came, when no byte of it was lost to decoding (see <see cref="PathLimits.IsUtf8"/>).</summary>
+    private static string Whole(string path, string source) =>
+        PathLimits.IsUtf8(path) ? path : throw new InvalidOperationException(PathLimits.NotUtf8(source, path));
+
+    /// <summary>The path made absolute from the starting folder, once checked to be UTF-8 text.</summary>
+    private static string Full(string path, string source, string? workingDirectory) =>
+        StartingFolder.Full(Whole(path, source), workingDirectory, source, out string? problem) ?? throw new InvalidOperationException(problem);
 
     private static void MakeDirectory(string path)
     {

@@ -18,6 +18,14 @@ public interface IPreferences
     void Save();
 
     /// <summary>
+    /// Whether changes are held that are not written yet: set by a change, cleared by a save that
+    /// wrote them. Right after <see cref="Save"/> it tells whether that save failed (the failure is
+    /// logged, the values stay in memory and the next save tries again). A store that cannot tell
+    /// says false.
+    /// </summary>
+    bool HasUnsavedChanges => false;
+
+    /// <summary>
     /// Like <see cref="Save"/>, but the backup stays as it is instead of receiving the file being
     /// replaced: for when the backup has just stood in for a damaged copy, which must not become
     /// the backup. Should the write fail, the next save keeps the backup too.

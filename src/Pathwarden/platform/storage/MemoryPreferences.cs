@@ -34,6 +34,8 @@ public sealed class MemoryPreferences : IPreferences
 
     public void Save() => Save(keepBackup: false);
 
+    public bool HasUnsavedChanges => table.Changed;
+
     public void SaveKeepingBackup() => Save(keepBackup: true);
 
     private void Save(bool keepBackup)

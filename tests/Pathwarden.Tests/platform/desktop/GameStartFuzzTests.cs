@@ -212,6 +212,145 @@ public sealed class GameStartFuzzTests : IDisposable
         + string.Join(", ", start.Environment.Select(v => v.Key + "=" + Fuzz.Show(v.Value)))
         + ", settings.json " + (start.SettingsJson is null ? "none" : Fuzz.Show(start.SettingsJson));
 
+    /// <summary>A name of <paramref name="bytes"/> UTF-8 bytes made of <paramref name="piece"/> (an "é" is two).</summary>
+    private static string NameOf(int bytes, string piece = "a")
+    {
+        var name = new StringBuilder();
+        while (Encoding.UTF8.GetByteCount(name.ToString() + piece) <= bytes) name.Append(piece);
+        while (Encoding.UTF8.GetByteCount(name.ToString()) < bytes) name.Append('a');
+        return name.ToString();
+    }
+
+    /// <summary>
+    /// A folder under the case's folder whose database (DIR/backend.db) has a path of exactly
+    /// <paramref name="bytes"/> bytes, each name in it within the file system's limit.
+    /// </summary>
+    private string DataDirForDatabaseOf(int bytes)
+    {
+        int Length(string dir) => Encoding.UTF8.GetByteCount(Path.Combine(dir, ProgramStart.DatabaseFileName));
+        string dir = Path.Combine(root, "long");
+        if (bytes - Length(dir) == 1) dir += "l";
+        // Names of at most 200 bytes, each with its separator; none left of a single byte.
+        for (int left = bytes - Length(dir); left > 0; left = bytes - Length(dir))
+            dir = Path.Combine(dir, NameOf(left <= 201 ? left - 1 : left == 202 ? 199 : 200));
+        Assert.Equal(bytes, Length(dir));
+        return dir;
+    }
+
+    /// <summary>
+    /// Fixed starts, each a fault a random one may miss: a path holding U+FFFD (what the runtime makes of
+    /// bytes that are not UTF-8), from each source that names a place; a relative path when the folder the
+    /// game was started in has been removed ({gone}: absolute paths still play); a name longer than 255
+    /// bytes, counted in bytes; a data directory whose database SQLite could not open. {root} is the case's
+    /// folder, {file} settings.json; the line, or null where the start goes on.
+    /// </summary>
+    public static TheoryData<string, string[], string[], string?, string?> FixedStarts => new()
+    {
+        // what, the command line, variables NAME=value, settings.json, the line
+        { "data-dir flag", ["--data-dir", "{root}/saves-\uFFFD"], [], null,
+            "--data-dir is not UTF-8 text: the game takes paths in UTF-8 only ({root}/saves-\uFFFD)" },
+        { "data-dir variable", [], ["PATHWARDEN_DATA_DIR=saves-\uFFFD"], null,
+            "PATHWARDEN_DATA_DIR is not UTF-8 text: the game takes paths in UTF-8 only (saves-\uFFFD)" },
+        { "screenshot flag", ["--screenshot", "\uFFFD\uFFFD.png"], [], null,
+            "--screenshot is not UTF-8 text: the game takes paths in UTF-8 only (\uFFFD\uFFFD.png)" },
+        { "report variable", ["--measure-frames", "5"], ["PATHWARDEN_REPORT={root}/r\uFFFD.txt"], null,
+            "PATHWARDEN_REPORT is not UTF-8 text: the game takes paths in UTF-8 only ({root}/r\uFFFD.txt)" },
+        { "report in the file", ["--soak-minutes", "5"], [], "{\"report\": \"r\\ufffd.txt\"}",
+            "\"report\" in {file} is not UTF-8 text: the game takes paths in UTF-8 only (r\uFFFD.txt)" },
+        { "XDG_DATA_HOME", [], ["XDG_DATA_HOME={root}/d\uFFFD"], null,
+            "XDG_DATA_HOME is not UTF-8 text: the game takes paths in UTF-8 only ({root}/d\uFFFD)" },
+        { "XDG_CONFIG_HOME", [], ["XDG_CONFIG_HOME={root}/c\uFFFD"], null,
+            "XDG_CONFIG_HOME is not UTF-8 text: the game takes paths in UTF-8 only ({root}/c\uFFFD)" },
+        { "HOME", [], ["HOME={root}/h\uFFFD"], null, "HOME is not UTF-8 text: the game takes paths in UTF-8 only ({root}/h\uFFFD)" },
+        // Not used, so not refused: the flag stands above the variable, and XDG_DATA_HOME above HOME for the data.
+        { "a variable the flag stands above", ["--data-dir", "{root}/saves"], ["PATHWARDEN_DATA_DIR=x\uFFFD", "HOME={root}/h\uFFFD"], null, null },
+        { "removed, relative data-dir", ["{gone}", "--data-dir", "saves"], [], null,
+            "the folder the game was started in no longer exists: --data-dir names a path relative to it (saves)" },
+        { "removed, relative screenshot", ["{gone}", "--data-dir", "{root}/saves", "--screenshot", "s.png"], [], null,
+            "the folder the game was started in no longer exists: --screenshot names a path relative to it (s.png)" },
+        { "removed, relative report", ["{gone}", "--data-dir", "{root}/saves", "--measure-frames", "5"], ["PATHWARDEN_REPORT=r.txt"], null,
+            "the folder the game was started in no longer exists: PATHWARDEN_REPORT names a path relative to it (r.txt)" },
+        { "removed, relative soak report", ["{gone}", "--data-dir", "{root}/saves", "--soak-minutes", "5", "--report", "s.txt"], [], null,
+            "the folder the game was started in no longer exists: --report names a path relative to it (s.txt)" },
+        { "removed, relative home", ["{gone}"], ["HOME=home"], null,
+            "the folder the game was started in no longer exists: HOME names a path relative to it (home/.local/share/pathwarden)" },
+        { "removed, every path absolute", ["{gone}", "--data-dir", "{root}/saves", "--screenshot", "{root}/s.png", "--measure-frames", "5", "--report", "{root}/r.txt"], [], null, null },
+        { "removed, the default folders", ["{gone}"], [], null, null },
+        { "a name of 256 bytes", ["--data-dir", "{root}/{name:256}"], [], null,
+            "--data-dir cannot hold the game's data: a name in it is 256 bytes long, longer than the 255 a file system takes ({shown:256})" },
+        { "a name of 128 characters and 256 bytes", ["--screenshot", "{root}/{name:256:é}.png"], [], null,
+            "--screenshot cannot be written: a name in it is 260 bytes long, longer than the 255 a file system takes ({shown:256:é}.png)" },
+        { "a name of 255 bytes", ["--data-dir", "{root}/{name:255}"], [], null, null },
+        { "a report's name of 300 bytes", ["--measure-frames", "5", "--report", "{name:300}"], [], null,
+            "--report cannot be written: a name in it is 300 bytes long, longer than the 255 a file system takes ({shown:300})" },
+        { "a database of 505 bytes", ["--data-dir", "{db:505}"], [], null,
+            "--data-dir cannot hold the game's data: its database's path would be 505 bytes long, longer than the 504 SQLite takes ({shown db:505})" },
+        { "a database of 504 bytes", ["--data-dir", "{db:504}"], [], null, null },
+        // SQLite opens the path with its links resolved: a short link to a long folder is the long folder.
+        { "a database of 505 bytes behind a link", ["--data-dir", "{linked db:505}"], [], null,
+            "--data-dir cannot hold the game's data: its database's path would be 505 bytes long, longer than the 504 SQLite takes ({shown linked db:505})" },
+        { "a database of 504 bytes behind a link", ["--data-dir", "{linked db:504}"], [], null, null },
+        // The system opens paths of at most 4095 bytes: the names the game makes inside need their room too.
+        { "a data directory of 4050 bytes", ["--data-dir", "{dir:4050}", "--backend", "http://127.0.0.1:5081"], [], null,
+            "--data-dir cannot hold the game's data: the path is 4050 bytes long: with what is made there, longer than the 4095 the system takes ({shown dir:4050})" },
+        { "a data directory of 4000 bytes", ["--data-dir", "{dir:4000}", "--backend", "http://127.0.0.1:5081"], [], null, null },
+        { "a screenshot of 4070 bytes", ["--screenshot", "{png:4070}"], [], null,
+            "--screenshot cannot be written: the path is 4070 bytes long: with what is made there, longer than the 4095 the system takes ({shown png:4070})" },
+        // Another service's address: no database is made in the data directory.
+        { "a database of 505 bytes beside --backend", ["--data-dir", "{db:505}", "--backend", "http://127.0.0.1:5081"], [], null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedStarts))]
+    public void AFixedStartIsRefusedInOneLineNamingItsSourceOrGoesOn(string what, string[] args, string[] variables, string? json, string? line)
+    {
+        _ = what;
+        string Fill(string text)
+        {
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(name|shown):(\d+)(?::(.))?\}", m =>
+            {
+                string name = NameOf(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[3].Success ? m.Groups[3].Value : "a");
+                return m.Groups[1].Value == "name" ? name : TypedText.Show(name);
+            });
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(linked db|shown linked db):(\d+)\}", m =>
+            {
+                string dir = DataDirForDatabaseOf(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+                Directory.CreateDirectory(dir);
+                string link = Path.Combine(root, "short");
+                if (!Directory.Exists(link)) Directory.CreateSymbolicLink(link, dir);
+                return m.Groups[1].Value == "linked db" ? link : TypedText.Show(Path.Combine(dir, ProgramStart.DatabaseFileName));
+            });
+            // A path of that many bytes, or one ending in ".png", its names within the file system's limit.
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(dir|shown dir|png|shown png):(\d+)\}", m =>
+            {
+                int bytes = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                bool png = m.Groups[1].Value.EndsWith("png", StringComparison.Ordinal);
+                string path = DataDirForDatabaseOf(bytes + 1 + ProgramStart.DatabaseFileName.Length - (png ? 4 : 0)) + (png ? ".png" : "");
+                return m.Groups[1].Value.StartsWith("shown", StringComparison.Ordinal) ? TypedText.Show(path) : path;
+            });
+            text = System.Text.RegularExpressions.Regex.Replace(text, @"\{(db|shown db):(\d+)\}", m =>
+            {
+                string dir = DataDirForDatabaseOf(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+                return m.Groups[1].Value == "db" ? dir : TypedText.Show(Path.Combine(dir, ProgramStart.DatabaseFileName));
+            });
+            return Here(text).Replace("{file}", settingsFile, StringComparison.Ordinal);
+        }
+        bool gone = args.Length > 0 && args[0] == "{gone}";
+        var line_ = args.Skip(gone ? 1 : 0).Select(Fill).ToList();
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["DISPLAY"] = ":99" };
+        foreach (string v in variables) environment[v[..v.IndexOf('=')]] = Fill(v[(v.IndexOf('=') + 1)..]);
+        if (json is null) File.Delete(settingsFile);
+        else File.WriteAllText(settingsFile, json);
+        var before = Made();
+
+        var result = ProgramStart.Check(line_, name => environment.GetValueOrDefault(name), gone ? StartingFolder.None : caller);
+
+        Assert.Equal(line is null ? null : Fill(line), result.Refusal);
+        if (result.Refusal is { } refusal) Fuzz.AssertOneReadableLine(refusal);
+        else Assert.NotNull(result.Paths);
+        Assert.Equal(before, Made());
+    }
+
     [Fact]
     public void AStartOfAnyLineIsRefusedInOneLineOrGoesOnAndMakesNothingBeforehand() =>
         Fuzz.Check(nameof(AStartOfAnyLineIsRefusedInOneLineOrGoesOnAndMakesNothingBeforehand), 3000, Generate, Check, Show);

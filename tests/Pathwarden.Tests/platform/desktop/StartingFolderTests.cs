@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pathwarden.Platform;
 using Xunit;
 
 namespace Pathwarden.Tests.Platform;
@@ -223,6 +224,17 @@ public sealed class StartingFolderTests : IDisposable
         { [], "HOME={caller}/f", null, "HOME cannot hold the game's data: a file is in the way ({caller}/f)" },
         { [], "XDG_DATA_HOME=/proc/nope", null, "XDG_DATA_HOME cannot hold the game's data: no folder can be made there (/proc)" },
         { [], "XDG_CONFIG_HOME={caller}/f", null, "XDG_CONFIG_HOME cannot hold the game's settings: a file is in the way ({caller}/f)" },
+        // Only a regular file can be replaced by a rename; a FIFO would block the open, a device take the bytes.
+        { ["--screenshot", "pipe.png"], null, null, "--screenshot cannot be written: a FIFO is in the way ({caller}/pipe.png)" },
+        { ["--screenshot", "full.png", "--frames", "3"], null, null, "--screenshot cannot be written: a device is in the way ({caller}/full.png)" },
+        { ["--measure-frames", "5", "--report", "nothing.txt"], null, null, "--report cannot be written: a link to nothing is in the way ({caller}/nothing.txt)" },
+        { [], "PATHWARDEN_SCREENSHOT=loop.png", null, "PATHWARDEN_SCREENSHOT cannot be written: a loop of links is in the way ({caller}/loop.png)" },
+        { [], null, "{\"soak-minutes\": 5, \"report\": \"{caller}/pipe.png\"}", "\"report\" in {file} cannot be written: a FIFO is in the way ({caller}/pipe.png)" },
+        // Names are counted in bytes, as the file system counts them: 128 "é" are 256.
+        { ["--data-dir", new string('a', 256)], null, null,
+            "--data-dir cannot hold the game's data: a name in it is 256 bytes long, longer than the 255 a file system takes (" + TypedText.Show(new string('a', 256)) + ")" },
+        { ["--screenshot", new string('\u00e9', 126) + ".png"], null, null,
+            "--screenshot cannot be written: a name in it is 256 bytes long, longer than the 255 a file system takes (" + new string('\u00e9', 126) + ".png)" },
     };
 
     /// <summary>Headless: the paths are checked before the display is asked for.</summary>
@@ -243,11 +255,15 @@ public sealed class StartingFolderTests : IDisposable
         File.WriteAllText(Path.Combine(caller, "f"), "");
         Directory.CreateDirectory(Path.Combine(caller, "saves.png"));
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(caller, "saves")).FullName, "config"), "");
+        FileCases.Make(Path.Combine(caller, "pipe.png"), FileCase.Fifo);
+        FileCases.Make(Path.Combine(caller, "full.png"), FileCase.LinkToFullDevice);
+        FileCases.Make(Path.Combine(caller, "nothing.txt"), FileCase.LinkToNothing);
+        FileCases.Make(Path.Combine(caller, "loop.png"), FileCase.LinkLoop);
         string file = Path.Combine(home, ".config", "pathwarden", "settings.json");
         if (settingsJson is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, settingsJson);
+            File.WriteAllText(file, settingsJson.Replace("{caller}", caller, StringComparison.Ordinal));
         }
         var environment = display ? PlayerEnvironment() : Headless(PlayerEnvironment());
         if (variable is not null)
@@ -347,6 +363,94 @@ public sealed class StartingFolderTests : IDisposable
     public void PlayShBuildsInTheCheckoutAndStartsTheGameInTheCallersFolder(string how)
     {
         if (OperatingSystem.IsWindows()) return; // a bash script
+        var (checkout, start, tools, record) = PlayShCheckout(how);
+
+        string Play()
+        {
+            File.Delete(record);
+            // The script itself is started, as a shell starts a command: its first line finds bash.
+            var info = new ProcessStartInfo(start)
+            {
+                WorkingDirectory = caller,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string a in new[] { "--data-dir", "saves", "--screenshot", "shot one.png", "--portal-user", "" })
+                info.ArgumentList.Add(a);
+            info.Environment["PATH"] = tools + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+            info.Environment["PLAY_TEST_RECORD"] = record;
+            using var process = Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(60_000), "play.sh did not finish");
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, "play.sh ended with " + process.ExitCode + ":\n" + output.Result + errors.Result);
+            return File.ReadAllText(record);
+        }
+
+        string program = Path.Combine(checkout, "src", "Pathwarden.Desktop", "bin", "Release", "play", "Pathwarden.Desktop.dll");
+        string run = $"call in {caller}\narg [{program}]\narg [--data-dir]\narg [saves]\narg [--screenshot]\narg [shot one.png]\narg [--portal-user]\narg []\n";
+        string cold = Play();
+        Assert.StartsWith($"call in {checkout}\narg [publish]\n", cold, StringComparison.Ordinal);
+        Assert.EndsWith(run, cold, StringComparison.Ordinal);
+        Assert.Equal(run, Play());
+        File.WriteAllText(Path.Combine(checkout, "content", "new.json"), "{}");
+        Assert.Contains("arg [publish]", Play(), StringComparison.Ordinal);
+        Assert.Equal(run, Play());
+    }
+
+    /// <summary>
+    /// play.sh started by a shell in a folder that shell then removes, every path absolute: it builds in
+    /// its checkout and starts the game with the arguments as given, and says nothing of the removed
+    /// folder at its own cd (the shells' own lines at their start, bash's and the stand-in dotnet's sh,
+    /// which no script can keep back, aside).
+    /// </summary>
+    [Fact]
+    public async Task PlayShFromARemovedFolderStartsTheGame()
+    {
+        if (OperatingSystem.IsWindows()) return; // a bash script
+        var (checkout, start, tools, record) = PlayShCheckout("as it is");
+        string gone = Directory.CreateDirectory(Path.Combine(root, "gone")).FullName;
+        string data = Path.Combine(root, "saves"), shot = Path.Combine(root, "s.png");
+        var info = new ProcessStartInfo("/bin/sh")
+        {
+            WorkingDirectory = root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { "-c", "cd \"$PLAY_TEST_GONE\" && rmdir \"$PLAY_TEST_GONE\" && exec \"$PLAY_TEST_SCRIPT\" \"$@\"", "sh",
+                     "--data-dir", data, "--screenshot", shot })
+            info.ArgumentList.Add(a);
+        info.Environment["PATH"] = tools + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        info.Environment["PLAY_TEST_RECORD"] = record;
+        info.Environment["PLAY_TEST_GONE"] = gone;
+        info.Environment["PLAY_TEST_SCRIPT"] = start;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "play.sh did not finish");
+        await process.WaitForExitAsync();
+        string said = await errors;
+
+        Assert.True(process.ExitCode == 0, "play.sh ended with " + process.ExitCode + ":\n" + await output + said);
+        string program = Path.Combine(checkout, "src", "Pathwarden.Desktop", "bin", "Release", "play", "Pathwarden.Desktop.dll");
+        Assert.EndsWith($"arg [{program}]\narg [--data-dir]\narg [{data}]\narg [--screenshot]\narg [{shot}]\n", File.ReadAllText(record), StringComparison.Ordinal);
+        Assert.StartsWith($"call in {checkout}\narg [publish]\n", File.ReadAllText(record), StringComparison.Ordinal);
+        Assert.Equal([], said.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.StartsWith("shell-init:", StringComparison.Ordinal) && !l.StartsWith("sh: 0: getcwd() failed", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// A checkout of its own for play.sh (this one's script, the build inputs as empty stand-ins), the
+    /// script started as it is or through links (see the theory above), and a folder of stand-in tools:
+    /// a dotnet that writes down the folder each call ran in and its arguments to the record (whose
+    /// publish leaves a program behind), and a dpkg that says every package is installed.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private (string Checkout, string Start, string Tools, string Record) PlayShCheckout(string how)
+    {
         string checkout = Directory.CreateDirectory(Path.Combine(root, "checkout")).FullName;
         string script = Path.Combine(checkout, "play.sh");
         File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "play.sh"), script);
@@ -385,39 +489,7 @@ public sealed class StartingFolderTests : IDisposable
         // Every package the script asks about is installed, so that it never turns to apt-get.
         WriteTool(tools, "dpkg", "#!/bin/sh\nexit 0\n");
 
-        string Play()
-        {
-            File.Delete(record);
-            // The script itself is started, as a shell starts a command: its first line finds bash.
-            var info = new ProcessStartInfo(start)
-            {
-                WorkingDirectory = caller,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "--data-dir", "saves", "--screenshot", "shot one.png", "--portal-user", "" })
-                info.ArgumentList.Add(a);
-            info.Environment["PATH"] = tools + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
-            info.Environment["PLAY_TEST_RECORD"] = record;
-            using var process = Process.Start(info)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(60_000), "play.sh did not finish");
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, "play.sh ended with " + process.ExitCode + ":\n" + output.Result + errors.Result);
-            return File.ReadAllText(record);
-        }
-
-        string program = Path.Combine(checkout, "src", "Pathwarden.Desktop", "bin", "Release", "play", "Pathwarden.Desktop.dll");
-        string run = $"call in {caller}\narg [{program}]\narg [--data-dir]\narg [saves]\narg [--screenshot]\narg [shot one.png]\narg [--portal-user]\narg []\n";
-        string cold = Play();
-        Assert.StartsWith($"call in {checkout}\narg [publish]\n", cold, StringComparison.Ordinal);
-        Assert.EndsWith(run, cold, StringComparison.Ordinal);
-        Assert.Equal(run, Play());
-        File.WriteAllText(Path.Combine(checkout, "content", "new.json"), "{}");
-        Assert.Contains("arg [publish]", Play(), StringComparison.Ordinal);
-        Assert.Equal(run, Play());
+        return (checkout, start, tools, record);
     }
 
     private static void WriteTool(string folder, string name, string script)
