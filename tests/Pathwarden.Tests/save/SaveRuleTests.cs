@@ -163,6 +163,38 @@ public class SaveRuleTests
         Assert.Equal(1, f.CloudWrites);
     }
 
+    /// <summary>The real file store, on a disk that refuses the write: no "saved" line, the count unchanged, the next save tries again.</summary>
+    [Fact]
+    public void AFailedWriteOfTheSaveFileIsNotSaidAsSaved()
+    {
+        using var f = Loaded();
+        string dir = Path.Combine(Path.GetTempPath(), "pathwarden-unsaved-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            bool full = true;
+            Services.Preferences = new Preferences(dir, (stream, bytes) =>
+            {
+                if (full) throw new IOException("No space left on device");
+                stream.Write(bytes);
+            });
+            int saves = f.Data.LocalSaveCount;
+
+            f.Data.saveData(true);
+            Assert.Equal(saves, f.Data.LocalSaveCount);
+            Assert.DoesNotContain(f.Lines, l => l.Contains("saved data locally", StringComparison.Ordinal));
+            Assert.Contains(f.Lines, l => l.Contains("could not save the preferences", StringComparison.Ordinal));
+
+            full = false;
+            f.Data.saveData(true);
+            Assert.Equal(saves + 1, f.Data.LocalSaveCount);
+            Assert.True(new Preferences(dir).HasKey(DataManager.UserDataKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void WhileDisconnectedTheLocalCopyIsWrittenAndALoginAskedFor()
     {

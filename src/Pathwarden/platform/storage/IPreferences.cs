@@ -20,10 +20,9 @@ public interface IPreferences
     /// <summary>
     /// Whether changes are held that are not written yet: set by a change, cleared by a save that
     /// wrote them. Right after <see cref="Save"/> it tells whether that save failed (the failure is
-    /// logged, the values stay in memory and the next save tries again). A store that cannot tell
-    /// says false.
+    /// logged, the values stay in memory and the next save tries again).
     /// </summary>
-    bool HasUnsavedChanges => false;
+    bool HasUnsavedChanges { get; }
 
     /// <summary>
     /// Like <see cref="Save"/>, but the backup stays as it is instead of receiving the file being

@@ -51,6 +51,7 @@ public sealed class Preferences : IPreferences
     public int GetInt(string key, int defaultValue = 0) { lock (gate) return table.GetInt(key, defaultValue); }
     public void SetInt(string key, int value) { lock (gate) table.SetInt(key, value); }
     public bool HasKey(string key) { lock (gate) return table.HasKey(key); }
+    public bool HasUnsavedChanges { get { lock (gate) return table.Changed; } }
     public void DeleteKey(string key) { lock (gate) table.DeleteKey(key); }
 
     public void Save()
