@@ -58,6 +58,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return AlreadyRunningExitCode;
         }
+        catch (DataDirectoryLockException e)
+        {
+            // Its message names the lock file already.
+            Console.Error.WriteLine("cannot open the game's data directory: " + e.Message);
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The runtime's message holds the path as it is: the line names it shown as typed text.

@@ -75,7 +75,7 @@ public sealed class DataDirectoryLockTests : IDisposable
 
         var refused = Bound.Run(() => Record.Exception(() => DataDirectoryLock.Take(dir).Dispose()));
 
-        var e = Assert.IsType<IOException>(refused);
+        var e = Assert.IsType<DataDirectoryLockException>(refused);
         Assert.Equal($"the lock file {path} {phrase}; remove it, and the game makes a new one", e.Message);
         if (before is not null) Assert.Equal(before, Look(named!));
         if (kind == FileCase.LinkToRegular) Assert.Equal(notes, File.ReadAllBytes(named!));

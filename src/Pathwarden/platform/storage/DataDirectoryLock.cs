@@ -49,7 +49,7 @@ public sealed partial class DataDirectoryLock : IDisposable
 
     /// <summary>Takes the lock of <paramref name="directory"/> (which must exist).</summary>
     /// <exception cref="DataDirectoryInUseException">another running game holds it</exception>
-    /// <exception cref="IOException">the lock file cannot be made or locked, or something other than a regular file is in its place</exception>
+    /// <exception cref="DataDirectoryLockException">the lock file cannot be made or locked, or something other than a regular file is in its place</exception>
     public static DataDirectoryLock Take(string directory)
     {
         string path = Path.Combine(directory, FileName);
@@ -118,10 +118,10 @@ public sealed partial class DataDirectoryLock : IDisposable
 
     private const string LinkPhrase = "is a link, not a file";
 
-    private static IOException Failure(string what, int errno) => new(what + ": " + Marshal.GetPInvokeErrorMessage(errno));
+    private static DataDirectoryLockException Failure(string what, int errno) => new(what + ": " + Marshal.GetPInvokeErrorMessage(errno));
 
     /// <summary>The refusal of a lock file that is not a regular file of the game's own, in one line.</summary>
-    private static IOException NotAFile(string path, string phrase) =>
+    private static DataDirectoryLockException NotAFile(string path, string phrase) =>
         new($"the lock file {TypedText.Show(path)} {phrase}; remove it, and the game makes a new one");
 
     /// <summary>Lets the lock go (the file stays, for the next start to lock again).</summary>

@@ -137,7 +137,8 @@ public static partial class RegularFile
                 bool dangling = statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeModeSize, out var link) == 0
                     && (link.Mode & TypeMask) == SymbolicLink;
                 return (dangling ? FileKind.LinkToNothing : FileKind.Missing, 0, errno);
-            case ENotDir:
+            case ENotDir or ENameTooLong:
+                // A name the system cannot hold holds no file: the checks of the paths say why.
                 return (FileKind.Missing, 0, errno);
             case ELoop:
                 return (FileKind.LinkLoop, 0, errno);
