@@ -38,7 +38,9 @@ public sealed class BackendStartPathTests : IDisposable
         FileCases.Make(path, kind);
         var before = Entries();
 
-        var start = BackendLauncher.StartAsync(dir, null, BackendFixture.FastSettings);
+        // On a worker and bounded: the start opens its files before its first wait, and an open that
+        // waits for a FIFO's writer must fail the row, not hang the run.
+        var start = Task.Run(() => BackendLauncher.StartAsync(dir, null, BackendFixture.FastSettings));
         var ended = await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(30)));
         Assert.True(ended == start, $"the start on {name} as {kind} did not end");
         var refused = await Assert.ThrowsAnyAsync<Exception>(() => start);
