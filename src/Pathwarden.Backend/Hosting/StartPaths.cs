@@ -14,7 +14,7 @@ namespace Pathwarden.Backend;
 /// relative path needs the folder the service was started in, which may have been removed since.
 /// Each refusal is a <see cref="BackendPathException"/> whose one line names the path.
 /// </summary>
-public static partial class StartPaths
+internal static partial class StartPaths
 {
     /// <summary>The most bytes one part of a path (a folder's or a file's name) may have.</summary>
     public const int MaxNameBytes = 255;
@@ -25,7 +25,7 @@ public static partial class StartPaths
     /// <summary>The longest suffix SQLite puts on the database's name for a file beside it (the others are "-wal" and "-shm").</summary>
     public const string JournalSuffix = "-journal";
 
-    /// <summary>The most bytes of the database's full path: SQLite's limit with its journal's suffix.</summary>
+    /// <summary>The most bytes of the database's full path: SQLite's limit less its journal's suffix (8 bytes).</summary>
     public const int MaxDatabasePathBytes = SqliteMaxPathBytes - 8;
 
     /// <summary>Checks the database at <paramref name="dbPath"/> (when the settings keep it in SQLite) and the place of the portal key file (when it comes from a file).</summary>
