@@ -74,9 +74,11 @@ public sealed class BackendServer : IAsyncDisposable
             string.IsNullOrEmpty(settings.PortalKey) ? settings.PortalKeyFilePath(dbPath) : null);
         try
         {
+            // The key before the store: a key file that cannot be used (a folder, a FIFO, damaged) stops
+            // the start before the database is made. A key file made here is removed if the store then fails.
+            PortalKey = settings.ResolvePortalKey(dbPath);
             store = settings.CreateStore(dbPath);
             InitializeStore(store);
-            PortalKey = settings.ResolvePortalKey(dbPath);
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
                 Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");

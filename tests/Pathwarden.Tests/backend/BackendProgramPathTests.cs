@@ -65,6 +65,33 @@ public sealed class BackendProgramPathTests : IDisposable
         if (kind == FileCase.LinkToNothing) Assert.False(File.Exists(target), "a database was made through the link to nothing");
     }
 
+    /// <summary>What stands at the key file's path, and the phrase of the line.</summary>
+    public static TheoryData<FileCase, string> KeyFileKinds => new()
+    {
+        { FileCase.Folder, "is a folder, not a file" },
+        { FileCase.Fifo, "is a FIFO, not a file" },
+        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
+        { FileCase.LinkToNothing, "is a link to nothing" },
+        { FileCase.TooLarge, "is larger than 64 KiB, far more than it ever holds" },
+    };
+
+    /// <summary>A key file that is not one ends the start in one line, exit code 1 as for a damaged one, never a stack trace; nothing is made and the key file is left.</summary>
+    [Theory]
+    [MemberData(nameof(KeyFileKinds))]
+    public void AKeyFileThatIsNotAFileEndsTheStartInOneLineAndIsLeftAsItIs(FileCase kind, string phrase)
+    {
+        string? target = FileCases.Make(Path.Combine(folder, "k"), kind, limit: Pathwarden.Platform.Portal.PortalKeyFile.MaxFileBytes);
+        var before = Made();
+
+        var result = ServiceProgram.Run(["--urls", "http://127.0.0.1:0", "--db", "u.db", "--portal-key-file", "k"], folder);
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
+        Assert.Equal($"pathwarden-backend: the portal key file k {phrase}; it is left as it is: remove it to have a new key made\n", result.Errors.ReplaceLineEndings("\n"));
+        Assert.Equal("", result.Output);
+        Assert.Equal(before, Made());
+        if (kind == FileCase.LinkToNothing) Assert.False(File.Exists(target), "a key was written through the link to nothing");
+    }
+
     /// <summary>
     /// A path from each source the service takes one from, given as bytes that are not UTF-8 (through the
     /// shell, which passes them as they are), and the line; an admin key of such bytes is a secret, never shown.
