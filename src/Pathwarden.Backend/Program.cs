@@ -32,6 +32,12 @@ public static class Program
         {
             return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings, line.UrlsSource);
         }
+        catch (BackendPathException ex)
+        {
+            // A path that cannot hold the database or the key file is a wrong setting, found before anything is made.
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
+            return 2;
+        }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
             // One line, as every refusal: the web host's messages may run over several (its HTTPS hint does).
@@ -56,8 +62,9 @@ public static class Program
             Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
             return 2;
         }
+        if (string.IsNullOrEmpty(line.Settings.PostgresConnection)) StartPaths.CheckDatabase(line.Settings.DbPath);
         using var store = line.Settings.CreateStore(line.Settings.DbPath);
-        store.Initialize();
+        BackendServer.InitializeStore(store);
         store.SetTitleData(clean);
         foreach (var (key, value) in clean)
             Console.WriteLine(value is null ? $"removed {TypedText.Show(key)}" : $"set {TypedText.Show(key)} = {TypedText.Show(value)}");
@@ -73,9 +80,9 @@ public static class Program
         await using var server = new BackendServer(settings) { LogToConsole = true };
         Uri url = await server.StartAsync(settings.DbPath, settings.Urls, urlsSource);
         string database = string.IsNullOrEmpty(settings.PostgresConnection)
-            ? Path.GetFullPath(settings.DbPath)
-            : "PostgreSQL " + PostgresBackendStore.Describe(settings.PostgresConnection);
-        Console.WriteLine($"pathwarden-backend listening on {url} (database {database})");
+            ? TypedText.Show(Path.GetFullPath(settings.DbPath))
+            : "PostgreSQL " + TypedText.Show(PostgresBackendStore.Describe(settings.PostgresConnection));
+        Console.WriteLine($"pathwarden-backend listening on {TypedText.Show(url.ToString())} (database {database})");
         await stop.Task;
         Console.WriteLine("pathwarden-backend stopping");
         return 0;

@@ -107,8 +107,9 @@ public static class Program
     /// <summary>
     /// Starts the game's backend service in-process on 127.0.0.1 (or uses the one --backend
     /// names). A backend that cannot start leaves the game offline (null); it never stops the game:
-    /// a damaged database and a portal key file that holds no usable key (InvalidDataException,
-    /// the file left as it is) are each said in one line naming the file.
+    /// a damaged database, a database path that is not a file (a folder, a FIFO, a link to nothing)
+    /// or past what SQLite opens, and a portal key file that is not a file or holds no usable key
+    /// (InvalidDataException, the file left as it is) are each said in one line naming the file.
     /// </summary>
     private static async Task<BackendLauncher?> StartBackendAsync(string dataDirectory, string backendUrl)
     {

@@ -51,6 +51,7 @@ public sealed class BackendServer : IAsyncDisposable
     /// <param name="url">the addresses to listen on, separated by ";" (see <see cref="ListenAddress"/>)</param>
     /// <param name="setting">where the addresses came from, as a line names it ("--urls"); every line about them begins with it</param>
     /// <exception cref="ArgumentException">an address is not one to listen on (checked before anything is made)</exception>
+    /// <exception cref="BackendPathException">the database or the key file cannot be had at its path (checked before anything is made)</exception>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
     /// <exception cref="IOException">an address cannot be bound, or an https one has no certificate; the message names it</exception>
     /// <remarks>A start that fails after the check leaves nothing it made: no new database, key file or folder.</remarks>
@@ -58,6 +59,7 @@ public sealed class BackendServer : IAsyncDisposable
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
         if (ListenAddress.Problem(url, out var addresses) is { } wrong) throw new ArgumentException($"{setting}: {wrong}");
+        StartPaths.Check(settings, dbPath);
         // Requests run the store's calls synchronously and may wait (for the password-hash pool, a
         // group commit, a pooled connection): enough threads from the start that a login storm
         // does not wait on the thread pool's slow growth, and the saves behind it neither.
@@ -72,9 +74,11 @@ public sealed class BackendServer : IAsyncDisposable
             string.IsNullOrEmpty(settings.PortalKey) ? settings.PortalKeyFilePath(dbPath) : null);
         try
         {
-            store = settings.CreateStore(dbPath);
-            store.Initialize();
+            // The key before the store: a key file that cannot be used (a folder, a FIFO, damaged) stops
+            // the start before the database is made. A key file made here is removed if the store then fails.
             PortalKey = settings.ResolvePortalKey(dbPath);
+            store = settings.CreateStore(dbPath);
+            InitializeStore(store);
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
                 Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
@@ -91,7 +95,7 @@ public sealed class BackendServer : IAsyncDisposable
                 .Select(a => new Uri(a.TrimEnd('/') + "/")).ToList();
             BaseUrl = ListenUrls[0];
             foreach (var beyond in ListenUrls.Where(b => !b.IsLoopback && b.Scheme == Uri.UriSchemeHttp))
-                Log.Warn($"backend: listening on {beyond} beyond this machine over plain HTTP; put TLS in front of it");
+                Log.Warn($"backend: listening on {TypedText.Show(beyond.ToString())} beyond this machine over plain HTTP; put TLS in front of it");
             if (!loopbackOnly)
                 Log.Warn("backend: an address reaches beyond this machine, so requests are answered whatever host name they carry");
             return BaseUrl;
@@ -103,6 +107,23 @@ public sealed class BackendServer : IAsyncDisposable
             if (!started) await built.DisposeAsync();
             made.Remove();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the store, its schema made or upgraded. A line about a SQLite file shows its path as
+    /// every line shows a path (escaped and cut), whatever form the store's own message gave it.
+    /// </summary>
+    /// <exception cref="BackendStoreException">the store cannot be used</exception>
+    internal static void InitializeStore(IBackendStore store)
+    {
+        try
+        {
+            store.Initialize();
+        }
+        catch (BackendStoreException ex) when (store is SqliteBackendStore sqlite && ex.Message.Contains(sqlite.Path, StringComparison.Ordinal))
+        {
+            throw new BackendStoreException(ex.Message.Replace(sqlite.Path, TypedText.Show(sqlite.Path), StringComparison.Ordinal), ex);
         }
     }
 

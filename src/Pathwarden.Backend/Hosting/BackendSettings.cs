@@ -121,6 +121,8 @@ public sealed record BackendSettings
         if (MaxQueueWait <= TimeSpan.Zero || MaxQueueWait > TimeSpan.FromSeconds(8)) return "MaxQueueWaitSeconds must be above 0 and at most 8 (the game's client waits 10 s for an answer)";
         if (CallsInFlightPerPlayer < 1) return "CallsInFlightPerPlayer (calls of one player at once) must be at least 1";
         if (AdminKey is { Length: > 0 and < 16 }) return "the admin key must have at least 16 characters";
+        if (AdminKey is { Length: > 0 } admin && SecretText.Problem(admin) is { } adminProblem) return "the admin key " + adminProblem;
+        if (PortalKey is { Length: > 0 } portal && SecretText.Problem(portal) is { } portalProblem) return "the portal key setting " + portalProblem;
         return null;
     }
 

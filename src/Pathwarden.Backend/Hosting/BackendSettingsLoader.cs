@@ -18,6 +18,12 @@ public static class BackendSettingsLoader
 {
     private sealed record Setting(string Name, bool Secret, Func<BackendSettings, string, BackendSettings> Apply)
     {
+        /// <summary>A path of a file the service reads or makes.</summary>
+        public bool IsPath { get; init; }
+
+        /// <summary>A secret that is compared with what a header carries or given to a portal as it is (not a connection string).</summary>
+        public bool IsSentAsItIs { get; init; }
+
         public string Flag => "--" + Words("-").ToLowerInvariant();
         public string Variable => "PATHWARDEN_" + Words("_").ToUpperInvariant();
 
@@ -36,14 +42,14 @@ public static class BackendSettingsLoader
     private static readonly Setting[] Table =
     [
         new(UrlsName, false, (s, v) => s with { Urls = Addresses(v) }),
-        new("Db", false, (s, v) => s with { DbPath = v }),
+        new("Db", false, (s, v) => s with { DbPath = v }) { IsPath = true },
         new("MobileTitleId", false, (s, v) => s with { MobileTitleId = v }),
         new("WebTitleId", false, (s, v) => s with { WebTitleId = v }),
         new("OnVersionNum", false, (s, v) => s with { OnVersionNum = Int(v, "OnVersionNum") }),
-        new("AdminKey", true, (s, v) => s with { AdminKey = v }),
-        new("PortalKey", true, (s, v) => s with { PortalKey = v }),
+        new("AdminKey", true, (s, v) => s with { AdminKey = v }) { IsSentAsItIs = true },
+        new("PortalKey", true, (s, v) => s with { PortalKey = v }) { IsSentAsItIs = true },
         new("PostgresConnection", true, (s, v) => s with { PostgresConnection = v }),
-        new("PortalKeyFile", false, (s, v) => s with { PortalKeyFile = v }),
+        new("PortalKeyFile", false, (s, v) => s with { PortalKeyFile = v }) { IsPath = true },
         new("PasswordIterations", false, (s, v) => s with { PasswordIterations = Int(v, "PasswordIterations") }),
         new("SessionHours", false, (s, v) => s with { SessionLifetime = Span(v, "SessionHours", TimeSpan.FromHours(1)) }),
         new("LoginFailuresPerAccount", false, (s, v) => s with { LoginFailuresPerAccount = Int(v, "LoginFailuresPerAccount") }),
@@ -76,6 +82,7 @@ public static class BackendSettingsLoader
         var fromCommandLine = new List<(Setting Setting, string Value)>();
         var titlePairs = new List<string>();
         string? settingsFile = environment(SettingsFileVariable);
+        string settingsSource = SettingsFileVariable;
         bool help = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -96,7 +103,7 @@ public static class BackendSettingsLoader
                 return value!;
             }
             if (flag == "--help") throw new ArgumentException("--help takes no value");
-            if (flag == "--settings") { settingsFile = Next(); continue; }
+            if (flag == "--settings") { settingsFile = Next(); settingsSource = flag; continue; }
             if (flag == "--set-title") { titlePairs.Add(Next()); continue; }
             var setting = Table.FirstOrDefault(t => t.Flag == flag) ?? throw new ArgumentException(UnknownFlag(flag));
             if (setting.Secret) throw new ArgumentException(NotOnTheCommandLine(setting));
@@ -124,7 +131,13 @@ public static class BackendSettingsLoader
         var settings = new BackendSettings();
         // Where the addresses that count came from, for the line of a start that cannot bind them.
         string urlsSource = "the default listen address";
-        if (settingsFile is not null) settings = ApplyFile(settings, settingsFile, ref urlsSource);
+        if (settingsFile is not null)
+        {
+            if (PathProblem(settingsSource, settingsFile) is { } wrongPath) throw new ArgumentException(wrongPath);
+            if (!Path.IsPathRooted(settingsFile) && StartPaths.WorkingFolderIsGone())
+                throw new ArgumentException(StartPaths.GoneFolderLine("the settings file", settingsFile));
+            settings = ApplyFile(settings, settingsFile, ref urlsSource);
+        }
         foreach (var t in Table)
         {
             if (environment(t.Variable) is not { } value) continue;
@@ -195,9 +208,22 @@ public static class BackendSettingsLoader
     /// <summary>One value applied; one of the wrong form is refused with a line that begins with where it came from (flag, variable or the file's key).</summary>
     private static BackendSettings Apply(Setting setting, BackendSettings settings, string value, string where)
     {
+        if (setting.IsPath && PathProblem(where, value) is { } path) throw new ArgumentException(path);
+        if (setting.IsSentAsItIs && SecretText.Problem(value) is { } secret)
+            throw new ArgumentException($"{where}: {setting.Name} {secret}");
         try { return setting.Apply(settings, value); }
         catch (ArgumentException ex) { throw new ArgumentException($"{where}: {ex.Message}"); }
     }
+
+    /// <summary>
+    /// The line that refuses a path holding U+FFFD, which stands where the bytes of the path given were
+    /// not UTF-8: it would name a file other than the one meant (a new, empty one), so it is refused
+    /// with its source, before anything is read or made; null for any other path.
+    /// </summary>
+    private static string? PathProblem(string where, string path) =>
+        path.Contains('\uFFFD')
+            ? $"{where} is not UTF-8 text: \"{TypedText.Show(path)}\" (\uFFFD stands for bytes that are not UTF-8): name the file in UTF-8"
+            : null;
 
     /// <summary>The flags the command line takes; a secret's is none (see <see cref="NotOnTheCommandLine"/>).</summary>
     private static bool IsKnownFlag(string flag) =>

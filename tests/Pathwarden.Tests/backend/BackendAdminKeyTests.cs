@@ -4,7 +4,10 @@ using Xunit;
 
 namespace Pathwarden.Tests.Backend;
 
-/// <summary>Wrong admin keys are throttled on the operator route alone: the players' logins from the same address go on.</summary>
+/// <summary>
+/// Wrong admin keys are throttled on the operator route alone: the players' logins from the same
+/// address go on. A key the service takes is one a header carries as it is.
+/// </summary>
 public sealed class BackendAdminKeyTests : BackendTestBase
 {
     private const string AdminKey = "operator-key-0123456789";
@@ -41,5 +44,26 @@ public sealed class BackendAdminKeyTests : BackendTestBase
 
         Fx.Clock.Advance(Fx.Settings.LoginFailureWindow);
         Assert.Equal(200, await AdminCall(AdminKey));
+    }
+
+    /// <summary>
+    /// A header's value loses the white space at its ends, so a key with white space around it (as a
+    /// quoted line of an env file gives) could never match: the start is refused, without the key in
+    /// its line. A space inside is carried, and the key sent as typed opens the route.
+    /// </summary>
+    [Theory]
+    [InlineData("operator key 0123456789", true)]
+    [InlineData("  operator-key-0123456789  ", false)]
+    [InlineData("operator-key-0123456789\t", false)]
+    public async Task AnAdminKeyTheServiceTakesIsOneAHeaderCarriesAsItIs(string key, bool taken)
+    {
+        if (!taken)
+        {
+            var refused = await Assert.ThrowsAsync<ArgumentException>(() => Fx.RestartAsync(Fx.Settings with { AdminKey = key }));
+            Assert.DoesNotContain(key.Trim(), refused.Message, StringComparison.Ordinal);
+            return;
+        }
+        await Fx.RestartAsync(Fx.Settings with { AdminKey = key });
+        Assert.Equal(200, await AdminCall(key));
     }
 }

@@ -353,4 +353,76 @@ public sealed class BackendSettingsTests : IDisposable
             Assert.Equal($"the settings file {file} {phrase}", Assert.IsType<ArgumentException>(e).Message);
         }
     }
+
+    private const string Base64Key = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8=";
+
+    /// <summary>
+    /// A secret compared with what a header carries, or handed to a portal, as it is: one that a
+    /// header cannot carry (white space around it, a control character, a character that is not
+    /// ASCII, bytes that were not UTF-8) is refused at the start, in a line that names its source
+    /// and never shows the value. A space inside is carried. Null: the value is taken as it is.
+    /// </summary>
+    public static TheoryData<string, string, string, string?> Secrets => new()
+    {
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "  0123456789abcdefgh  ", "has white space at its start or end, which a header drops: give it without" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789abcdefgh\n", "has white space at its start or end, which a header drops: give it without" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "\u00a00123456789abcdefgh", "has white space at its start or end, which a header drops: give it without" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789\u0007abcdefgh", "holds a control character, which a header cannot carry" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789\u007fabcdefgh", "holds a control character, which a header cannot carry" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789\u00a0abcdefgh", "holds a character that is not ASCII, which a header cannot carry" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789\u00e9abcdefgh", "holds a character that is not ASCII, which a header cannot carry" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789\ufffdabcdefgh", "holds bytes that are not UTF-8, which a header cannot carry" },
+        { "AdminKey", "PATHWARDEN_ADMIN_KEY", "0123456789 abcdefgh", null },
+        { "PortalKey", "PATHWARDEN_PORTAL_KEY", " " + Base64Key + " ", "has white space at its start or end, which a header drops: give it without" },
+        { "PortalKey", "PATHWARDEN_PORTAL_KEY", Base64Key[..20] + "\n" + Base64Key[20..], "holds a control character, which a header cannot carry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Secrets))]
+    public void ASecretAHeaderCannotCarryIsRefusedNamingItsSourceAndNeverItsValue(string name, string variable, string value, string? reason)
+    {
+        string file = Path.Combine(directory, "settings.json");
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [name] = value }));
+        var sources = new (string Where, Func<string, string?> Environment)[]
+        {
+            (variable, k => k == variable ? value : null),
+            ($"the settings file {file}, key \"{name}\"", k => k == "PATHWARDEN_SETTINGS" ? file : null),
+        };
+        foreach (var (where, environment) in sources)
+        {
+            if (reason is null)
+            {
+                var taken = BackendSettingsLoader.FromEnvironment(environment);
+                Assert.Equal(value, name == "AdminKey" ? taken.AdminKey : taken.PortalKey);
+                continue;
+            }
+            // The game's own service reads the same environment and file.
+            var e = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.FromEnvironment(environment));
+            Assert.Equal($"{where}: {name} {reason}", e.Message);
+            Assert.DoesNotContain(value.Trim()[..10], e.Message, StringComparison.Ordinal);
+            Pathwarden.Tests.Fuzz.AssertOneReadableLine(e.Message);
+        }
+        // Settings made in code are held to the same rule where the service starts.
+        var made = name == "AdminKey" ? new BackendSettings { AdminKey = value } : new BackendSettings { PortalKey = value };
+        Assert.Equal(reason is null, made.Problem() is null);
+    }
+
+    /// <summary>
+    /// A path that holds U+FFFD (bytes that were not UTF-8 when it was read) names another file than
+    /// the one meant: refused with its source. The real bytes on a command line are the program's
+    /// rows; here, the settings file's keys and the variables the game's own service reads.
+    /// </summary>
+    [Theory]
+    [InlineData("Db", "PATHWARDEN_DB")]
+    [InlineData("PortalKeyFile", "PATHWARDEN_PORTAL_KEY_FILE")]
+    public void APathThatIsNotUtf8IsRefusedNamingItsSource(string name, string variable)
+    {
+        const string path = "old\ufffd.db";
+        string file = Path.Combine(directory, "settings.json");
+        File.WriteAllText(file, "{\"" + name + "\": \"old\\ufffd.db\"}");
+        var fromFile = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.FromEnvironment(k => k == "PATHWARDEN_SETTINGS" ? file : null));
+        Assert.Equal($"the settings file {file}, key \"{name}\" is not UTF-8 text: \"{path}\" (\ufffd stands for bytes that are not UTF-8): name the file in UTF-8", fromFile.Message);
+        var fromVariable = Assert.Throws<ArgumentException>(() => BackendSettingsLoader.FromEnvironment(k => k == variable ? path : null));
+        Assert.Equal($"{variable} is not UTF-8 text: \"{path}\" (\ufffd stands for bytes that are not UTF-8): name the file in UTF-8", fromVariable.Message);
+    }
 }

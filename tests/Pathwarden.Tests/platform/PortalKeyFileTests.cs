@@ -66,6 +66,47 @@ public sealed class PortalKeyFileTests : IDisposable
         Assert.Equal(Key, PortalKeyFile.LoadOrCreate(KeyPath));
     }
 
+    /// <summary>
+    /// What may stand where the key file goes. Only a regular file (or a link to one) is read; anything
+    /// else is refused in one line, without waiting on a FIFO or reading an endless device, and is left as
+    /// it was: no key is made in its place, nor through a link to nothing. Null: the key is read.
+    /// </summary>
+    public static TheoryData<FileCase, string?> NotAFile => new()
+    {
+        { FileCase.Folder, "is a folder, not a file" },
+        { FileCase.Fifo, "is a FIFO, not a file" },
+        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
+        { FileCase.LinkToNothing, "is a link to nothing" },
+        { FileCase.LinkLoop, "is a loop of links" },
+        { FileCase.TooLarge, "is larger than 64 KiB, far more than it ever holds" },
+        { FileCase.LinkToRegular, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public async Task OnlyARegularFileIsReadAndAnythingElseIsRefusedInOneLineAndLeftAsItIs(FileCase kind, string? phrase)
+    {
+        string? target = FileCases.Make(KeyPath, kind, Utf8(Text), PortalKeyFile.MaxFileBytes);
+        bool wasFolder = Directory.Exists(KeyPath);
+
+        // Bounded, so that an open that waits for a FIFO's writer fails the row instead of hanging the run.
+        var read = Task.Run(() => PortalKeyFile.LoadOrCreate(KeyPath));
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30))) == read, kind + ": the read did not end");
+
+        if (phrase is null)
+        {
+            Assert.Equal(Key, await read);
+            Assert.True(File.ResolveLinkTarget(KeyPath, returnFinalTarget: false) is not null, "the link was replaced");
+            return;
+        }
+        var refused = await Assert.ThrowsAsync<InvalidDataException>(() => read);
+        Assert.Equal($"the portal key file {KeyPath} {phrase}; it is left as it is: remove it to have a new key made", refused.Message);
+        Fuzz.AssertOneReadableLine(refused.Message);
+        Assert.Equal(wasFolder, Directory.Exists(KeyPath));
+        if (kind == FileCase.LinkToNothing) Assert.False(File.Exists(target), "a key was written through the link to nothing");
+        Assert.Equal(["portal.key"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n != FileCases.Beside));
+    }
+
     /// <summary>A path with a line break in it (a data directory typed so) is shown escaped, so the line stays one line.</summary>
     [Fact]
     public void TheRefusalShowsTheFilesPathEscaped()

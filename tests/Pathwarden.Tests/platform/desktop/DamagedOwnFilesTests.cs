@@ -8,17 +8,18 @@ namespace Pathwarden.Tests.Platform;
 /// damaged as a flipped bit on a disk leaves it: it plays, takes its picture and ends with exit 0,
 /// with no stack trace. A preferences file with a byte that is not UTF-8 in the saved game's text
 /// is kept aside and its backup goes on; so is such a credential store; a portal key file the
-/// game's own service cannot use leaves the game offline in one line that names the file, and
-/// stays as it was. What is at the name of the save or of the credential store may be no file at
-/// all (a FIFO, a link to an endless device, a folder): it is kept aside as it is, in one line, and
-/// the game plays on without waiting on it; a device a link names keeps its mode. The lines of these
-/// files show their paths escaped, whatever the data directory's name holds.
+/// game's own service cannot use, and a database that is not a file, leave the game offline in one
+/// line that names the file, and stay as they were. What is at the name of the save or of the
+/// credential store may be no file at all (a FIFO, a link to an endless device, a folder): it is kept
+/// aside as it is, in one line, and the game plays on without waiting on it; a device a link names
+/// keeps its mode. The lines of these files show their paths escaped, whatever the data directory's
+/// name holds.
 /// </summary>
 public sealed class DamagedOwnFilesTests
 {
     public enum Damage
     {
-        PreferencesNotUtf8, CredentialsNotUtf8, EmptyKey, KeyNotBase64,
+        PreferencesNotUtf8, CredentialsNotUtf8, EmptyKey, KeyNotBase64, KeyFolder, DatabaseFifo,
         PreferencesFifo, PreferencesLinkToEndlessDevice, CredentialsFolder, CredentialsLinkToEndlessDevice,
         /// <summary>A damaged save in a data directory whose name holds a newline, a colour escape and long folders.</summary>
         PreferencesInAFolderThatBreaksLines,
@@ -35,6 +36,8 @@ public sealed class DamagedOwnFilesTests
     [InlineData(Damage.CredentialsFolder)]
     [InlineData(Damage.CredentialsLinkToEndlessDevice)]
     [InlineData(Damage.PreferencesInAFolderThatBreaksLines)]
+    [InlineData(Damage.KeyFolder)]
+    [InlineData(Damage.DatabaseFifo)]
     public void TheGamePlaysOnAndLosesNothing(Damage damage)
     {
         using var saved = new SavedGameDirectory("damaged-" + damage);
@@ -48,6 +51,7 @@ public sealed class DamagedOwnFilesTests
         string prefs = Path.Combine(data, Preferences.FileName);
         string credentials = Path.Combine(data, DataPaths.ConfigSubdirectory, CredentialStore.FileName);
         string key = Path.Combine(data, "portal.key");
+        string database = Path.Combine(data, "backend.db");
         byte[] damaged = [];
         string? named = null;
         UnixFileMode? namedMode = null;
@@ -79,6 +83,12 @@ public sealed class DamagedOwnFilesTests
                 Directory.CreateDirectory(Path.GetDirectoryName(credentials)!);
                 damaged = [.. "{\"DeviceId\": \"7f3c"u8, 0xFF, .. "2a\"}"u8];
                 File.WriteAllBytes(credentials, damaged);
+                break;
+            case Damage.KeyFolder:
+                Directory.CreateDirectory(key);
+                break;
+            case Damage.DatabaseFifo:
+                FileCases.Make(database, FileCase.Fifo);
                 break;
             default:
                 damaged = damage == Damage.EmptyKey ? [] : "not a key!\n"u8.ToArray();
@@ -134,6 +144,17 @@ public sealed class DamagedOwnFilesTests
                 var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(credentials)!, CredentialStore.FileName + ".damaged-*"));
                 Assert.Equal(damaged, File.ReadAllBytes(aside));
                 Assert.DoesNotContain("7f3c", result.Errors, StringComparison.Ordinal);
+                break;
+            case Damage.KeyFolder:
+                Assert.Equal("the game backend could not be started (the portal key file " + key
+                    + " is a folder, not a file; it is left as it is: remove it to have a new key made); playing offline",
+                    Assert.Single(lines, l => l.Contains("portal.key", StringComparison.Ordinal)));
+                Assert.True(Directory.Exists(key), "the folder was removed");
+                break;
+            case Damage.DatabaseFifo:
+                Assert.Equal("the game backend could not be started (the database " + database + " is a FIFO, not a file); playing offline",
+                    Assert.Single(lines, l => l.Contains("backend.db", StringComparison.Ordinal)));
+                Assert.Equal(FileKind.Fifo, RegularFile.KindOf(database));
                 break;
             default:
                 string offline = Assert.Single(lines, l => l.Contains("portal.key", StringComparison.Ordinal));
