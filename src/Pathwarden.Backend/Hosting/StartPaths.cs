@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Pathwarden.Platform;
 
@@ -14,19 +13,12 @@ namespace Pathwarden.Backend;
 /// relative path needs the folder the service was started in, which may have been removed since.
 /// Each refusal is a <see cref="BackendPathException"/> whose one line names the path.
 /// </summary>
-internal static partial class StartPaths
+internal static class StartPaths
 {
-    /// <summary>The most bytes one part of a path (a folder's or a file's name) may have.</summary>
-    public const int MaxNameBytes = 255;
-
-    /// <summary>The most bytes of a path SQLite's unix file system layer opens.</summary>
-    public const int SqliteMaxPathBytes = 512;
-
-    /// <summary>The longest suffix SQLite puts on the database's name for a file beside it (the others are "-wal" and "-shm").</summary>
-    public const string JournalSuffix = "-journal";
-
-    /// <summary>The most bytes of the database's full path: SQLite's limit less its journal's suffix (8 bytes).</summary>
-    public const int MaxDatabasePathBytes = SqliteMaxPathBytes - 8;
+    private const int MaxNameBytes = PathLimits.MaxNameBytes;
+    private const string JournalSuffix = PathLimits.LongestDatabaseSuffix;
+    private const int MaxDatabasePathBytes = PathLimits.MaxDatabasePathBytes;
+    private const int SqliteMaxPathBytes = PathLimits.MaxDatabasePathBytes + 8;
 
     /// <summary>Checks the database at <paramref name="dbPath"/> (when the settings keep it in SQLite) and the place of the portal key file (when it comes from a file).</summary>
     /// <exception cref="BackendPathException">one of them cannot be had</exception>
@@ -65,26 +57,15 @@ internal static partial class StartPaths
                 + $"and a name may have {Count(MaxNameBytes)}, so the database's may have {Count(MaxNameBytes - JournalSuffix.Length)}");
 
         // SQLite opens the path with its links resolved, so the resolved one is what counts.
-        string resolved = Resolved(full);
+        string resolved = FolderCheck.WithLinksResolved(full);
         int pathBytes = Encoding.UTF8.GetByteCount(resolved);
         if (pathBytes > MaxDatabasePathBytes)
             throw new BackendPathException($"{shown} is too long for SQLite: its full path{(resolved == full ? "" : ", links resolved,")} has {Count(pathBytes)} bytes, "
                 + $"and SQLite opens at most {Count(MaxDatabasePathBytes)} ({Count(SqliteMaxPathBytes)} with the \"{JournalSuffix}\" it adds)");
     }
 
-    /// <summary>Whether the folder the process was started in still exists: a relative path is taken from it.</summary>
-    public static bool WorkingFolderIsGone()
-    {
-        try
-        {
-            _ = Environment.CurrentDirectory;
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
+    /// <summary>Whether the folder the process was started in is gone: a relative path is taken from it.</summary>
+    public static bool WorkingFolderIsGone() => StartingFolder.Current == StartingFolder.None;
 
     /// <summary>Refuses a relative <paramref name="path"/> once the folder it is taken from is gone.</summary>
     /// <param name="what">what the path is, as a line names it ("the database")</param>
@@ -98,35 +79,5 @@ internal static partial class StartPaths
     public static string GoneFolderLine(string what, string path) =>
         $"the folder the service was started in no longer exists, and {what} {TypedText.Show(path)} is a relative path: give an absolute one, or start in a folder that exists";
 
-    /// <summary>
-    /// <paramref name="full"/> with its links resolved as far as it exists: the nearest part of it that
-    /// exists resolved by the system, then the rest as written.
-    /// </summary>
-    private static string Resolved(string full)
-    {
-        if (OperatingSystem.IsWindows()) return full;
-        for (string? part = full; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
-        {
-            if (RegularFile.KindOf(part) == FileKind.Missing) continue;
-            if (RealPath(part) is not { } real) return full;
-            return real + full[part.Length..];
-        }
-        return full;
-    }
-
-    private static string? RealPath(string path)
-    {
-        nint resolved = realpath(path, 0);
-        if (resolved == 0) return null;
-        try { return Marshal.PtrToStringUTF8(resolved); }
-        finally { free(resolved); }
-    }
-
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial nint realpath(string path, nint resolved);
-
-    [LibraryImport("libc", EntryPoint = "free")]
-    private static partial void free(nint pointer);
 }

@@ -131,7 +131,8 @@ public static partial class FolderCheck
         var names = new Stack<string>();
         for (string? part = fullPath; part is not null; part = Path.GetDirectoryName(part))
         {
-            if (Directory.Exists(part))
+            // The nearest part that is there, a file as well as a folder: a database may itself be a link.
+            if (RegularFile.KindOf(part) != FileKind.Missing)
             {
                 string resolved = RealPath(part) ?? part;
                 while (names.Count > 0) resolved = Path.Combine(resolved, names.Pop());

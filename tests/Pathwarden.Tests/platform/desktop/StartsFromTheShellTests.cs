@@ -245,7 +245,8 @@ public sealed class StartsFromTheShellTests : IDisposable
 
         Assert.True(result.ExitCode == 1, "exit code " + result.ExitCode + ": " + result.Errors);
         string line = result.Errors.TrimEnd('\n');
-        Assert.StartsWith("cannot open the game's data directory " + TypedText.Show(dir) + ": ", line, StringComparison.Ordinal);
+        Assert.Equal("cannot open the game's data directory: the lock file " + TypedText.Show(Path.Combine(dir, "running.lock"))
+            + " is a folder, not a file; remove it, and the game makes a new one", line);
         Fuzz.AssertOneReadableLine(line);
     }
 
