@@ -32,6 +32,12 @@ public static class Program
         {
             return line.TitleAssignments.Count > 0 ? SetTitle(line) : await Serve(line.Settings, line.UrlsSource);
         }
+        catch (BackendStoreException ex) when (ex.NotTheBackends)
+        {
+            // Another program's file, left as it was: a wrong path given, as a refused line is.
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message.ReplaceLineEndings(" "));
+            return 2;
+        }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
             // One line, as every refusal: the web host's messages may run over several (its HTTPS hint does).

@@ -70,11 +70,13 @@ public sealed class BackendServer : IAsyncDisposable
         var made = MadeFiles.Before(
             string.IsNullOrEmpty(settings.PostgresConnection) ? dbPath : null,
             string.IsNullOrEmpty(settings.PortalKey) ? settings.PortalKeyFilePath(dbPath) : null);
+        bool keyResolved = false;
         try
         {
             store = settings.CreateStore(dbPath);
             store.Initialize();
             PortalKey = settings.ResolvePortalKey(dbPath);
+            keyResolved = true;
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
                 Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
@@ -99,9 +101,16 @@ public sealed class BackendServer : IAsyncDisposable
         catch
         {
             bool started = app is not null;
+            // The store is closed here, not in the stop: its file goes only when this start made
+            // it and nothing else holds it, and what was made beside it only then.
+            var opened = store;
+            store = null;
             await StopAsync();
             if (!started) await built.DisposeAsync();
-            made.Remove();
+            bool alone = true;
+            if (opened is SqliteBackendStore sqlite) alone = sqlite.DisposeAndRemoveIfMade();
+            else opened?.Dispose();
+            if (alone) made.Remove(keyFileIsOurs: keyResolved);
             throw;
         }
     }

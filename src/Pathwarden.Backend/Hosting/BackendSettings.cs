@@ -82,7 +82,7 @@ public sealed record BackendSettings
     /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
     /// <exception cref="ArgumentException">the connection string cannot be read</exception>
     public IBackendStore CreateStore(string dbPath) =>
-        string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(PostgresConnection);
+        string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath, MaxQueueWait) : new PostgresBackendStore(PostgresConnection);
 
     /// <summary>The portal key: the configured one, else the key file's (made at the first start).</summary>
     /// <exception cref="InvalidOperationException">the PortalKey setting holds no usable key</exception>
