@@ -8,7 +8,7 @@ public sealed partial class SqliteBackendStore
 {
     private const long SchemaVersion = 4;
 
-    private const string Schema = """
+    internal const string Schema = """
         CREATE TABLE accounts (
             player_id TEXT PRIMARY KEY,
             created_at INTEGER NOT NULL,
@@ -55,7 +55,7 @@ public sealed partial class SqliteBackendStore
         """;
 
     // Schema 2: the values of kept per-player keys that later writes replaced (SetPlayerData).
-    private const string SchemaUpgrade2 = """
+    internal const string SchemaUpgrade2 = """
         CREATE TABLE player_data_history (
             id INTEGER PRIMARY KEY,
             player_id TEXT NOT NULL,
@@ -69,7 +69,7 @@ public sealed partial class SqliteBackendStore
 
     // Schema 4: what every instance of a shared deployment must see, kept here for the embedded
     // store too: failed logins per throttle key, new accounts per address, used portal nonces.
-    private const string SchemaUpgrade4 = """
+    internal const string SchemaUpgrade4 = """
         CREATE TABLE login_failures (
             id INTEGER PRIMARY KEY,
             key TEXT NOT NULL,
