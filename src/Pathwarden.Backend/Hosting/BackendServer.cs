@@ -44,6 +44,9 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>The passwords and install secrets checked against their stored hashes since the start (0 when not started).</summary>
     internal long PasswordChecks => service?.PasswordChecks ?? 0;
 
+    /// <summary>The store while started; for tests.</summary>
+    internal IBackendStore? Store => store;
+
     /// <summary>Console logging of the web host's warnings; off in-process, on for the standalone program.</summary>
     public bool LogToConsole { get; init; }
 
