@@ -72,7 +72,8 @@ public sealed record BackendSettings
 
     /// <summary>
     /// The longest a call waits for the password hashing or the store before the service answers
-    /// it busy (503, with a retry time); a call that would wait longer is answered so at once.
+    /// it busy (503, with a retry time); a call that would wait longer is answered so at once. The
+    /// SQLite store waits no longer for a lock another program holds (nor a start for the file).
     /// Well under the game's client timeout of 10 s, so that an overloaded service refuses rather than lets calls time out.
     /// </summary>
     public TimeSpan MaxQueueWait { get; init; } = TimeSpan.FromSeconds(3);

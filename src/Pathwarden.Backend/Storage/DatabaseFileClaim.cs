@@ -17,7 +17,7 @@ namespace Pathwarden.Backend;
 internal sealed class DatabaseFileClaim : IDisposable
 {
     // open(2) flags, flock(2) operations and errno values of Linux.
-    private const int ORdOnly = 0x0, ORdWr = 0x2, OCreat = 0x40, OExcl = 0x80, OCloExec = 0x80000;
+    private const int ORdOnly = 0x0, ORdWr = 0x2, OCreat = 0x40, OExcl = 0x80, ONoCtty = 0x100, ONonBlock = 0x800, OCloExec = 0x80000;
     private const uint ReadWriteForOwnerReadForOthers = 0x1A4; // 0644, as SQLite makes a database
     private const int LockShared = 1, LockExclusive = 2, LockNonBlocking = 4, Unlock = 8;
     private const int ENoEnt = 2, EIntr = 4, EWouldBlock = 11, EExist = 17;
@@ -70,7 +70,8 @@ internal sealed class DatabaseFileClaim : IDisposable
                 if (fd < 0 && Marshal.GetLastPInvokeError() == EExist)
                 {
                     made = false;
-                    fd = open(path, ORdOnly | OCloExec, 0);
+                    // Without blocking: a FIFO there must not hold the start (SQLite refuses it after).
+                    fd = open(path, ORdOnly | ONoCtty | ONonBlock | OCloExec, 0);
                 }
                 if (fd < 0)
                 {

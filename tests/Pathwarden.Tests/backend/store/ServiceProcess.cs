@@ -32,6 +32,18 @@ internal sealed class ServiceProcess : IDisposable
         }
     }
 
+    /// <summary>The tests' own environment without a service setting in it, for <see cref="DesktopProgram.RunAssembly"/>.</summary>
+    public static Dictionary<string, string?> CleanEnvironment()
+    {
+        var environment = new Dictionary<string, string?>();
+        foreach (DictionaryEntry e in Environment.GetEnvironmentVariables())
+            if (IsServiceSetting((string)e.Key)) environment[(string)e.Key] = null;
+        return environment;
+    }
+
+    private static bool IsServiceSetting(string name) =>
+        name.StartsWith("PATHWARDEN_", StringComparison.Ordinal) || name.StartsWith("ASPNETCORE_", StringComparison.Ordinal);
+
     /// <summary>Starts the program in <paramref name="folder"/>, with no service setting of the tests' own environment.</summary>
     public static ServiceProcess Start(string folder, params string[] args)
     {
@@ -43,9 +55,7 @@ internal sealed class ServiceProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (DictionaryEntry e in Environment.GetEnvironmentVariables())
-            if (((string)e.Key).StartsWith("PATHWARDEN_", StringComparison.Ordinal) || ((string)e.Key).StartsWith("ASPNETCORE_", StringComparison.Ordinal))
-                start.Environment.Remove((string)e.Key);
+        foreach (var (name, _) in CleanEnvironment()) start.Environment.Remove(name);
         start.ArgumentList.Add(DllPath);
         foreach (string a in args) start.ArgumentList.Add(a);
         var service = new ServiceProcess(new Process { StartInfo = start });

@@ -67,7 +67,7 @@ public sealed class SqliteForeignDatabaseTests : IDisposable
         byte[] before = File.ReadAllBytes(db);
         var files = Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal).ToList();
 
-        var result = DesktopProgram.RunAssembly(ServiceProcess.DllPath, ["--urls", "http://127.0.0.1:0", "--db", "other.db"], null, 30, folder);
+        var result = DesktopProgram.RunAssembly(ServiceProcess.DllPath, ["--urls", "http://127.0.0.1:0", "--db", "other.db"], ServiceProcess.CleanEnvironment(), 30, folder);
 
         Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
         Assert.Equal($"pathwarden-backend: the database {db} is not the backend's: {why}; it is left as it is\n", result.Errors.ReplaceLineEndings("\n"));

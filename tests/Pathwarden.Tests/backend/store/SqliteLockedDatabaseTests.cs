@@ -105,7 +105,7 @@ public sealed class SqliteLockedDatabaseTests : IDisposable
 
         using (Lock(db))
         {
-            var result = DesktopProgram.RunAssembly(ServiceProcess.DllPath, ["--urls", "http://127.0.0.1:0", "--db", "backend.db"], null, 60, folder);
+            var result = DesktopProgram.RunAssembly(ServiceProcess.DllPath, ["--urls", "http://127.0.0.1:0", "--db", "backend.db"], ServiceProcess.CleanEnvironment(), 60, folder);
             Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
             Assert.Equal($"pathwarden-backend: the database {db} is locked by another program; try again once it is closed\n", result.Errors.ReplaceLineEndings("\n"));
 
