@@ -181,6 +181,9 @@ public sealed class BackendServer : IAsyncDisposable
 
     public async Task StopAsync()
     {
+        // A call waiting for another program's lock on the database ends now, answered busy: the
+        // web host's stop waits for the calls in flight.
+        (store as SqliteBackendStore)?.StopWaiting();
         if (app is not null)
         {
             var running = app;

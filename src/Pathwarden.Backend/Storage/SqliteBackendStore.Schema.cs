@@ -125,7 +125,7 @@ public sealed partial class SqliteBackendStore
             using var c = Open();
             try
             {
-                BeginImmediate(c);
+                BeginImmediate(c, lockWait);
                 long version = (long)Scalar(c, "PRAGMA user_version;")!;
                 long mark = (long)Scalar(c, "PRAGMA application_id;")!;
                 var tables = Tables(c, out long objects);

@@ -90,7 +90,7 @@ public sealed partial class SqliteBackendStore : IBackendStore
     {
         var c = new SqliteConnection(connectionString);
         c.Open();
-        raw.sqlite3_busy_timeout(c.Handle, (int)Math.Clamp(Math.Ceiling(wait.TotalMilliseconds), 0, int.MaxValue));
+        raw.sqlite3_busy_timeout(c.Handle, Milliseconds(wait));
         if (PageLimit is { } pages)
         {
             using var limit = c.CreateCommand();
@@ -101,11 +101,49 @@ public sealed partial class SqliteBackendStore : IBackendStore
     }
 
     /// <summary>
-    /// Starts a write transaction, waiting for another connection's lock no longer than the busy
-    /// timeout: SQLite's statement, not the library's, whose own retries wait whole seconds more.
+    /// Starts a write transaction, waiting for another connection's lock up to <paramref name="wait"/>
+    /// and not past the start of a stop: SQLite's statement, not the library's (whose retries wait
+    /// whole seconds more), tried in short waits, since nothing cuts one of SQLite's short.
     /// </summary>
-    private static void BeginImmediate(SqliteConnection c) =>
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_exec(c.Handle, "BEGIN IMMEDIATE;"), c.Handle);
+    private void BeginImmediate(SqliteConnection c, TimeSpan wait)
+    {
+        long deadline = Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * Stopwatch.Frequency);
+        Interlocked.Increment(ref waitingForLock);
+        try
+        {
+            while (true)
+            {
+                double left = (deadline - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+                raw.sqlite3_busy_timeout(c.Handle, (int)Math.Clamp(Math.Ceiling(left), 0, LockStepMilliseconds));
+                int rc = raw.sqlite3_exec(c.Handle, "BEGIN IMMEDIATE;");
+                if (rc is SqliteBusy or SqliteLocked && !stopping && Stopwatch.GetTimestamp() < deadline) continue;
+                raw.sqlite3_busy_timeout(c.Handle, Milliseconds(lockWait));
+                SqliteException.ThrowExceptionForRC(rc, c.Handle);
+                return;
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waitingForLock);
+        }
+    }
+
+    // The longest single wait of SQLite's for a lock: how soon a stop cuts a write's wait.
+    private const int LockStepMilliseconds = 100;
+
+    private volatile bool stopping;
+    private int waitingForLock;
+
+    /// <summary>Writes waiting for another program's lock now (for tests).</summary>
+    internal int WaitingForLock => Volatile.Read(ref waitingForLock);
+
+    /// <summary>
+    /// The service stops: a write waiting for another program's lock gives up now (it fails busy),
+    /// so that the calls in flight end and the stop does not wait for the lock.
+    /// </summary>
+    internal void StopWaiting() => stopping = true;
+
+    private static int Milliseconds(TimeSpan wait) => (int)Math.Clamp(Math.Ceiling(wait.TotalMilliseconds), 0, int.MaxValue);
 
     private static void Commit(SqliteConnection c) =>
         SqliteException.ThrowExceptionForRC(raw.sqlite3_exec(c.Handle, "COMMIT;"), c.Handle);
@@ -149,10 +187,10 @@ public sealed partial class SqliteBackendStore : IBackendStore
         try
         {
             // The group waits for another program's lock no longer than its most pressed write may.
-            using var c = Open(Remaining(group));
+            using var c = Open();
             try
             {
-                BeginImmediate(c);
+                BeginImmediate(c, Remaining(group));
                 foreach (var job in group)
                 {
                     Execute(c, "SAVEPOINT w;");
@@ -211,10 +249,10 @@ public sealed partial class SqliteBackendStore : IBackendStore
     {
         try
         {
-            using var c = Open(Remaining([job]));
+            using var c = Open();
             try
             {
-                BeginImmediate(c);
+                BeginImmediate(c, Remaining([job]));
                 job.Result = job.Work(c);
                 Commit(c);
                 job.Error = null;

@@ -95,6 +95,31 @@ public sealed class SqliteLockedDatabaseTests : IDisposable
             "the log:\n" + string.Join("\n", lines));
     }
 
+    /// <summary>
+    /// With the longest wait a call may be given (8 s), a stop while a save waits for the lock: the
+    /// save gives up at the stop, answered busy, and the stop ends well before the wait would have.
+    /// </summary>
+    [Fact]
+    public async Task AStopDoesNotWaitForTheLockAWriteIsWaitingFor()
+    {
+        string db = Path.Combine(folder, "backend.db");
+        await using var server = new BackendServer(Settings with { MaxQueueWait = TimeSpan.FromSeconds(8) });
+        var url = await server.StartAsync(db);
+        var player = await StoreCalls.Login(url);
+        var store = (SqliteBackendStore)server.Store!;
+
+        using var locker = Lock(db);
+        var save = StoreCalls.Post(url, BackendPaths.UpdateUserData, new UpdateUserDataRequest(new Dictionary<string, string> { ["UserData"] = "x" }), player.SessionToken);
+        Assert.True(GameProcess.Until(() => store.WaitingForLock > 0 || save.IsCompleted), "the save never waited for the lock");
+        Assert.False(save.IsCompleted, "the save did not wait for the lock");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await server.StopAsync();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"the stop took {clock.Elapsed.TotalSeconds} s");
+        var answer = await save;
+        Assert.True(answer.Status == 503, $"answered {answer.Status}: {answer.Body}");
+    }
+
     /// <summary>A start on a locked file, by the program and by the game: refused in one line, and nothing in the file changed.</summary>
     [Fact]
     public async Task AStartOnALockedDatabaseIsRefusedInOneLine()
