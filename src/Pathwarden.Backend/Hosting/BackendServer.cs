@@ -56,7 +56,11 @@ public sealed class BackendServer : IAsyncDisposable
     /// <exception cref="ArgumentException">an address is not one to listen on (checked before anything is made)</exception>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
     /// <exception cref="IOException">an address cannot be bound, or an https one has no certificate; the message names it</exception>
-    /// <remarks>A start that fails after the check leaves nothing it made: no new database, key file or folder.</remarks>
+    /// <remarks>
+    /// A start that fails after the check leaves nothing it made: no new database, key file or
+    /// folder. What another start or program may be using stays: a database this start did not
+    /// make or that another holds, with the key file and folders beside it.
+    /// </remarks>
     public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0", string setting = "the listen address")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
