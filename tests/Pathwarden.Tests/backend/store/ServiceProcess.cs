@@ -44,11 +44,20 @@ internal sealed class ServiceProcess : IDisposable
     private static bool IsServiceSetting(string name) =>
         name.StartsWith("PATHWARDEN_", StringComparison.Ordinal) || name.StartsWith("ASPNETCORE_", StringComparison.Ordinal);
 
+    /// <summary>The dotnet host that runs the program.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
     /// <summary>Starts the program in <paramref name="folder"/>, with no service setting of the tests' own environment.</summary>
-    public static ServiceProcess Start(string folder, params string[] args)
+    public static ServiceProcess Start(string folder, params string[] args) => StartCommand(folder, Dotnet, [DllPath, .. args], new Dictionary<string, string>());
+
+    /// <summary>
+    /// Starts <paramref name="command"/>, which runs the program (in a mount namespace of its own,
+    /// say) and writes the program's process id to the file <c>PATHWARDEN_TEST_PID_FILE</c> names.
+    /// </summary>
+    public static ServiceProcess StartCommand(string folder, string command, string[] args, IReadOnlyDictionary<string, string> environment)
     {
         Assert.True(File.Exists(DllPath), "the service program is not built at " + DllPath);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -56,7 +65,7 @@ internal sealed class ServiceProcess : IDisposable
             WorkingDirectory = folder,
         };
         foreach (var (name, _) in CleanEnvironment()) start.Environment.Remove(name);
-        start.ArgumentList.Add(DllPath);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         foreach (string a in args) start.ArgumentList.Add(a);
         var service = new ServiceProcess(new Process { StartInfo = start });
         service.process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (service.output) service.output.Add(e.Data); };
@@ -100,11 +109,11 @@ internal sealed class ServiceProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Sends SIGTERM and waits for the end; the time from the signal to the end.</summary>
-    public TimeSpan Stop()
+    /// <summary>Sends SIGTERM (to the process <paramref name="program"/> names, else the one started) and waits for the end; the time from the signal to the end.</summary>
+    public TimeSpan Stop(int? program = null)
     {
         var clock = Stopwatch.StartNew();
-        Assert.Equal(0, kill(process.Id, SigTerm));
+        Assert.Equal(0, kill(program ?? process.Id, SigTerm));
         Assert.Equal(0, WaitForExit());
         return clock.Elapsed;
     }
