@@ -108,7 +108,7 @@ internal static class RequestPipeline
         Log.Warn($"backend: {TypedText.Show(ctx.Request.Path.ToString())} answered busy: {why} ({TypedText.Show(ex.Message)})");
         int seconds = full ? (int)CallGate.LongestRetry.TotalSeconds : Random.Shared.Next(2, 7);
         return new BackendException(BackendErrorCode.ServiceBusy,
-            $"the service cannot store anything just now ({why}); try again in {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s")
+            $"the service cannot use its database just now ({why}); try again in {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s")
         {
             RetryAfter = TimeSpan.FromSeconds(seconds),
         };

@@ -23,12 +23,12 @@ internal sealed class DatabaseFileClaim : IDisposable
     private const int ENoEnt = 2, EIntr = 4, EWouldBlock = 11, EExist = 17;
 
     private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
-    private static readonly Dictionary<string, Holding> Holdings = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, DatabaseFileHolding> Holdings = new(StringComparer.Ordinal);
 
     private readonly string path;
-    private Holding? holding;
+    private DatabaseFileHolding? holding;
 
-    private DatabaseFileClaim(string path, Holding? holding, bool made)
+    private DatabaseFileClaim(string path, DatabaseFileHolding? holding, bool made)
     {
         this.path = path;
         this.holding = holding;
@@ -94,7 +94,7 @@ internal sealed class DatabaseFileClaim : IDisposable
                     var identity = FileIdentity.Of(handle);
                     if (identity is null || FileIdentity.OfPath(path) == identity)
                     {
-                        var holding = new Holding(handle, identity);
+                        var holding = new DatabaseFileHolding(handle, identity);
                         Holdings[path] = holding;
                         handle = null;
                         return new DatabaseFileClaim(path, holding, made);
@@ -158,14 +158,6 @@ internal sealed class DatabaseFileClaim : IDisposable
         do result = flock(fd, operation);
         while (result < 0 && Marshal.GetLastPInvokeError() == EIntr);
         return result == 0;
-    }
-
-    /// <summary>One descriptor of a file for every store of this process that uses it.</summary>
-    private sealed class Holding(SafeFileHandle handle, (ulong Device, ulong Inode)? identity)
-    {
-        public SafeFileHandle Handle { get; } = handle;
-        public (ulong Device, ulong Inode)? Identity { get; } = identity;
-        public int Stores { get; set; } = 1;
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
