@@ -46,11 +46,17 @@ internal static class RequestPipeline
             }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
             gate ??= storage;
-            long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
+            // The call's wait counts from its arrival when it waited for a session check, else from here.
+            long counted = needsSession ? arrived : Stopwatch.GetTimestamp();
+            long entered = await gate.Enter(ctx.RequestAborted, Stopwatch.GetElapsedTime(counted));
             TResult result;
+            // The store waits for another program's lock only what is left of the call's wait,
+            // so that a locked database is answered busy as soon as an overloaded queue would be.
+            SqliteBackendStore.CallDeadline = counted + (long)(gate.MaxWait.TotalSeconds * Stopwatch.Frequency);
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
+                SqliteBackendStore.CallDeadline = 0;
                 gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);

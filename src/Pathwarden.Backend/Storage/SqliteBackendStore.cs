@@ -30,6 +30,20 @@ public sealed partial class SqliteBackendStore : IBackendStore
     private readonly object pendingGate = new();
     private readonly List<SqliteWriteJob> pending = new();
 
+    // The stopwatch timestamp past which the call running on this thread may wait no more (0 when
+    // none is set): a write waits for another program's lock until then at the latest.
+    [ThreadStatic] private static long callDeadline;
+
+    /// <summary>
+    /// Set by the service around each call on the call's thread: the stopwatch timestamp its wait
+    /// ends at, which the store's lock waits keep to (0: only the lock wait of the store counts).
+    /// </summary>
+    internal static long CallDeadline
+    {
+        get => callDeadline;
+        set => callDeadline = value;
+    }
+
     // The file held since Initialize (see DatabaseFileClaim); null before and after.
     private DatabaseFileClaim? claim;
 
@@ -165,11 +179,14 @@ public sealed partial class SqliteBackendStore : IBackendStore
     /// </summary>
     private T Write<T>(Func<SqliteConnection, T> work)
     {
-        var job = new SqliteWriteJob(c => work(c), Stopwatch.GetTimestamp() + (long)(lockWait.TotalSeconds * Stopwatch.Frequency));
+        long deadline = Stopwatch.GetTimestamp() + (long)(lockWait.TotalSeconds * Stopwatch.Frequency);
+        if (callDeadline != 0) deadline = Math.Min(deadline, callDeadline);
+        var job = new SqliteWriteJob(c => work(c), deadline);
         lock (pendingGate) pending.Add(job);
         lock (writeGate)
         {
-            if (!job.Done) CommitGroup();
+            // A group that met another program's lock puts back the writes that may wait longer.
+            while (!job.Done) CommitGroup();
         }
         if (job.Error is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(job.Error);
         return (T)job.Result!;
@@ -184,6 +201,7 @@ public sealed partial class SqliteBackendStore : IBackendStore
             group = pending.ToArray();
             pending.Clear();
         }
+        var waitingAgain = new List<SqliteWriteJob>();
         try
         {
             // The group waits for another program's lock no longer than its most pressed write may.
@@ -215,12 +233,20 @@ public sealed partial class SqliteBackendStore : IBackendStore
         catch (Exception ex) when (IsBusyOrFull(ex) || group.Any(j => j.Error is { } e && IsBusyOrFull(e)))
         {
             // Nothing of the group is stored, and each write alone would meet the same lock or
-            // the same full disk: all of them fail with it, at once.
+            // the same full disk: those whose wait is over fail with it at once; past a lock the
+            // group gave up on for its most pressed write, the others go on waiting in the next.
             var fault = IsBusyOrFull(ex) ? ex : group.First(j => j.Error is { } e && IsBusyOrFull(e)).Error!;
+            bool locked = fault is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+            long now = Stopwatch.GetTimestamp();
             foreach (var job in group)
             {
                 job.Result = null;
                 job.Error = fault;
+                if (locked && !stopping && job.Deadline > now)
+                {
+                    job.Error = null;
+                    waitingAgain.Add(job);
+                }
             }
         }
         catch (Exception ex)
@@ -232,7 +258,9 @@ public sealed partial class SqliteBackendStore : IBackendStore
         }
         finally
         {
-            foreach (var job in group) job.Done = true;
+            foreach (var job in group) job.Done = !waitingAgain.Contains(job);
+            if (waitingAgain.Count > 0)
+                lock (pendingGate) pending.InsertRange(0, waitingAgain);
         }
     }
 
