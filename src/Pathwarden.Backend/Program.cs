@@ -38,6 +38,12 @@ public static class Program
             Console.Error.WriteLine("pathwarden-backend: " + ex.Message);
             return 2;
         }
+        catch (BackendStoreException ex) when (ex.NotTheBackends)
+        {
+            // Another program's file, left as it was: a wrong path given, as a refused line is.
+            Console.Error.WriteLine("pathwarden-backend: " + ex.Message.ReplaceLineEndings(" "));
+            return 2;
+        }
         catch (Exception ex) when (ex is BackendStoreException or ArgumentException or InvalidDataException or InvalidOperationException or IOException)
         {
             // One line, as every refusal: the web host's messages may run over several (its HTTPS hint does).
@@ -64,8 +70,17 @@ public static class Program
         }
         if (string.IsNullOrEmpty(line.Settings.PostgresConnection)) StartPaths.CheckDatabase(line.Settings.DbPath);
         using var store = line.Settings.CreateStore(line.Settings.DbPath);
-        BackendServer.InitializeStore(store);
-        store.SetTitleData(clean);
+        store.Initialize();
+        try
+        {
+            store.SetTitleData(clean);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException ex) when (SqliteBackendStore.IsBusyOrFull(ex))
+        {
+            // Locked by another program since the open, or its disk full: nothing was set.
+            Console.Error.WriteLine($"pathwarden-backend: the database {TypedText.Show(Path.GetFullPath(line.Settings.DbPath))} cannot be written now ({TypedText.Show(ex.Message)}); nothing was set");
+            return 1;
+        }
         foreach (var (key, value) in clean)
             Console.WriteLine(value is null ? $"removed {TypedText.Show(key)}" : $"set {TypedText.Show(key)} = {TypedText.Show(value)}");
         return 0;

@@ -44,6 +44,9 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>The passwords and install secrets checked against their stored hashes since the start (0 when not started).</summary>
     internal long PasswordChecks => service?.PasswordChecks ?? 0;
 
+    /// <summary>The store while started; for tests.</summary>
+    internal IBackendStore? Store => store;
+
     /// <summary>Console logging of the web host's warnings; off in-process, on for the standalone program.</summary>
     public bool LogToConsole { get; init; }
 
@@ -54,7 +57,11 @@ public sealed class BackendServer : IAsyncDisposable
     /// <exception cref="BackendPathException">the database or the key file cannot be had at its path (checked before anything is made)</exception>
     /// <exception cref="BackendStoreException">the database cannot be used (nothing in it is changed)</exception>
     /// <exception cref="IOException">an address cannot be bound, or an https one has no certificate; the message names it</exception>
-    /// <remarks>A start that fails after the check leaves nothing it made: no new database, key file or folder.</remarks>
+    /// <remarks>
+    /// A start that fails after the check leaves nothing it made: no new database, key file or
+    /// folder. What another start or program may be using stays: a database this start did not
+    /// make or that another holds, with the key file and folders beside it.
+    /// </remarks>
     public async Task<Uri> StartAsync(string dbPath, string url = "http://127.0.0.1:0", string setting = "the listen address")
     {
         if (app is not null) throw new InvalidOperationException("the service is already started");
@@ -72,13 +79,15 @@ public sealed class BackendServer : IAsyncDisposable
         var made = MadeFiles.Before(
             string.IsNullOrEmpty(settings.PostgresConnection) ? dbPath : null,
             string.IsNullOrEmpty(settings.PortalKey) ? settings.PortalKeyFilePath(dbPath) : null);
+        bool keyResolved = false;
         try
         {
             // The key before the store: a key file that cannot be used (a folder, a FIFO, damaged) stops
             // the start before the database is made. A key file made here is removed if the store then fails.
             PortalKey = settings.ResolvePortalKey(dbPath);
+            keyResolved = true;
             store = settings.CreateStore(dbPath);
-            InitializeStore(store);
+            store.Initialize();
             if (store is PostgresBackendStore && string.IsNullOrEmpty(settings.PortalKey))
                 Log.Warn("backend: a shared database, but the portal key comes from this instance's key file; "
                     + "give every instance the same PortalKey setting, or web-portal tickets signed for one are refused by the others");
@@ -103,27 +112,17 @@ public sealed class BackendServer : IAsyncDisposable
         catch
         {
             bool started = app is not null;
+            // The store is closed here, not in the stop: its file goes only when this start made
+            // it and nothing else holds it, and what was made beside it only then.
+            var opened = store;
+            store = null;
             await StopAsync();
             if (!started) await built.DisposeAsync();
-            made.Remove();
+            bool alone = true;
+            if (opened is SqliteBackendStore sqlite) alone = sqlite.DisposeAndRemoveIfMade();
+            else opened?.Dispose();
+            if (alone) made.Remove(keyFileIsOurs: keyResolved);
             throw;
-        }
-    }
-
-    /// <summary>
-    /// Opens the store, its schema made or upgraded. A line about a SQLite file shows its path as
-    /// every line shows a path (escaped and cut), whatever form the store's own message gave it.
-    /// </summary>
-    /// <exception cref="BackendStoreException">the store cannot be used</exception>
-    internal static void InitializeStore(IBackendStore store)
-    {
-        try
-        {
-            store.Initialize();
-        }
-        catch (BackendStoreException ex) when (store is SqliteBackendStore sqlite && ex.Message.Contains(sqlite.Path, StringComparison.Ordinal))
-        {
-            throw new BackendStoreException(ex.Message.Replace(sqlite.Path, TypedText.Show(sqlite.Path), StringComparison.Ordinal), ex);
         }
     }
 
@@ -190,6 +189,9 @@ public sealed class BackendServer : IAsyncDisposable
 
     public async Task StopAsync()
     {
+        // A call waiting for another program's lock on the database ends now, answered busy: the
+        // web host's stop waits for the calls in flight.
+        (store as SqliteBackendStore)?.StopWaiting();
         if (app is not null)
         {
             var running = app;

@@ -72,7 +72,8 @@ public sealed record BackendSettings
 
     /// <summary>
     /// The longest a call waits for the password hashing or the store before the service answers
-    /// it busy (503, with a retry time); a call that would wait longer is answered so at once.
+    /// it busy (503, with a retry time); a call that would wait longer is answered so at once. The
+    /// SQLite store waits no longer for a lock another program holds (nor a start for the file).
     /// Well under the game's client timeout of 10 s, so that an overloaded service refuses rather than lets calls time out.
     /// </summary>
     public TimeSpan MaxQueueWait { get; init; } = TimeSpan.FromSeconds(3);
@@ -82,7 +83,7 @@ public sealed record BackendSettings
     /// <summary>The store these settings name, not yet initialised: PostgreSQL when a connection string is set, else the SQLite file.</summary>
     /// <exception cref="ArgumentException">the connection string cannot be read</exception>
     public IBackendStore CreateStore(string dbPath) =>
-        string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(PostgresConnection);
+        string.IsNullOrEmpty(PostgresConnection) ? new SqliteBackendStore(dbPath, MaxQueueWait) : new PostgresBackendStore(PostgresConnection);
 
     /// <summary>The portal key: the configured one, else the key file's (made at the first start).</summary>
     /// <exception cref="InvalidOperationException">the PortalKey setting holds no usable key</exception>

@@ -17,6 +17,9 @@ internal sealed class CallGate(string what, int places, TimeSpan maxWait)
     /// <summary>The latest a refused caller is told to come back after.</summary>
     public static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
 
+    /// <summary>The longest a call may wait, here and in the gates before this one.</summary>
+    public TimeSpan MaxWait => maxWait;
+
     private readonly SemaphoreSlim slots = new(places);
     private int waiting;
     // Moving average of how long a call holds its place, in stopwatch ticks; 0 until measured.

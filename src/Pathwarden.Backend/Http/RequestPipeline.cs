@@ -46,11 +46,17 @@ internal static class RequestPipeline
             }
             string? adminKey = ctx.Request.Headers[BackendRoutes.AdminKeyHeader].FirstOrDefault();
             gate ??= storage;
-            long entered = await gate.Enter(ctx.RequestAborted, needsSession ? Stopwatch.GetElapsedTime(arrived) : TimeSpan.Zero);
+            // The call's wait counts from its arrival when it waited for a session check, else from here.
+            long counted = needsSession ? arrived : Stopwatch.GetTimestamp();
+            long entered = await gate.Enter(ctx.RequestAborted, Stopwatch.GetElapsedTime(counted));
             TResult result;
+            // The store waits for another program's lock only what is left of the call's wait,
+            // so that a locked database is answered busy as soon as an overloaded queue would be.
+            SqliteBackendStore.CallDeadline = counted + (long)(gate.MaxWait.TotalSeconds * Stopwatch.Frequency);
             try { result = operation(new CallContext(caller, Address(ctx), adminKey), request); }
             finally
             {
+                SqliteBackendStore.CallDeadline = 0;
                 gate.Leave(entered);
             }
             await Write(ctx.Response, StatusCodes.Status200OK, result);
@@ -80,6 +86,7 @@ internal static class RequestPipeline
             BadHttpRequestException => BackendException.Invalid("the request could not be read"),
             _ => null,
         };
+        if (refusal is null && SqliteBackendStore.IsBusyOrFull(ex)) refusal = StoreBusy(ctx, ex);
         if (refusal is null)
         {
             // The message of a store or runtime failure names no request value (SQL is parameterised),
@@ -93,6 +100,24 @@ internal static class RequestPipeline
         if (refusal.RetryAfter is { } wait)
             ctx.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         await Write(ctx.Response, refusal.HttpStatus, new ErrorAnswer(refusal.Code, refusal.Message));
+    }
+
+    /// <summary>
+    /// Another program holds the database's lock past the call's wait, or its disk is full: no
+    /// fault of the call, and nothing of it was stored. Answered busy, as an overload is, with when
+    /// to come back; a full disk is told to wait longer. One line in the log, without a stack.
+    /// </summary>
+    private static BackendException StoreBusy(HttpContext ctx, Exception ex)
+    {
+        bool full = ex is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 13 };
+        string why = full ? "the disk of the database is full" : "the database is locked by another program";
+        Log.Warn($"backend: {TypedText.Show(ctx.Request.Path.ToString())} answered busy: {why} ({TypedText.Show(ex.Message)})");
+        int seconds = full ? (int)CallGate.LongestRetry.TotalSeconds : Random.Shared.Next(2, 7);
+        return new BackendException(BackendErrorCode.ServiceBusy,
+            $"the service cannot use its database just now ({why}); try again in {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s")
+        {
+            RetryAfter = TimeSpan.FromSeconds(seconds),
+        };
     }
 
     // The session is read from the store, so its check waits for a place there like the operation.

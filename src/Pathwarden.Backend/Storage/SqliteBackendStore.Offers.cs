@@ -42,7 +42,7 @@ public sealed partial class SqliteBackendStore : IOfferCreditStore
                 SELECT COUNT(*) FROM (SELECT 1 FROM offer_credits GROUP BY player_id, offer_id HAVING COUNT(*) > 1);
                 """)!;
             if (doubled == 0) Execute(c, OfferOncePerPlayer);
-            else Log.Warn($"backend: the offer ledger of {Path} holds {doubled} offers credited more than once to one player; they are kept");
+            else Log.Warn($"backend: the offer ledger of {TypedText.Show(Path)} holds {doubled} offers credited more than once to one player; they are kept");
         });
         offerSchemaReady = true;
     }

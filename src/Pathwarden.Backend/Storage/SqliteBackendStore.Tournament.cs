@@ -4,7 +4,7 @@ public sealed partial class SqliteBackendStore
 {
     // Schema 3: who joined which tournament (named by its day) in which bracket, and who claimed
     // its reward. One row per player and tournament in each.
-    private const string SchemaUpgrade3 = """
+    internal const string SchemaUpgrade3 = """
         CREATE TABLE IF NOT EXISTS tournament_entries (
             player_id TEXT NOT NULL,
             day INTEGER NOT NULL,

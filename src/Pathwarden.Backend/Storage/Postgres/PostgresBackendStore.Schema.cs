@@ -135,7 +135,7 @@ public sealed partial class PostgresBackendStore
             if (!versioned)
             {
                 if (Scalar(c, "SELECT to_regclass('accounts') IS NOT NULL;") is true)
-                    throw new BackendStoreException($"the PostgreSQL database {Name} holds tables that are not the backend's; it is left as it is");
+                    throw new BackendStoreException($"the PostgreSQL database {Name} holds tables that are not the backend's; it is left as it is") { NotTheBackends = true };
                 Execute(c, Schema);
                 version = 1;
             }
