@@ -261,8 +261,9 @@ public sealed class BackendProgramPathTests : IDisposable
         File.Delete(db);
         File.WriteAllBytes(db, Enumerable.Repeat((byte)'x', 4096).ToArray());
         var damaged = ServiceProgram.Run(["--urls", "http://127.0.0.1:0", "--db", db], folder);
-        Assert.True(damaged.ExitCode == 1, $"exit code {damaged.ExitCode}:\n{damaged.Output}{damaged.Errors}");
-        Assert.StartsWith("pathwarden-backend: the database " + TypedText.Show(db) + " cannot be used: ", damaged.Errors, StringComparison.Ordinal);
+        Assert.True(damaged.ExitCode == 2, $"exit code {damaged.ExitCode}:\n{damaged.Output}{damaged.Errors}");
+        Assert.Equal("pathwarden-backend: the database " + TypedText.Show(db) + " is not the backend's: it is not a SQLite database; it is left as it is",
+            damaged.Errors.TrimEnd('\n'));
         Fuzz.AssertOneReadableLine(damaged.Errors.TrimEnd('\n'));
     }
 }
