@@ -32,7 +32,13 @@ internal sealed class GameFileRoom : IDisposable
     /// <summary>The wave of the saved game in prefs.json (through a link there), as the game reads it.</summary>
     public int WaveOnDisk => SavedGame.ReadLocal(Data).onWaveNum;
 
-    public string[] PlayArgs() => ["--data-dir", Data, "--screenshot", Shot, "--frames", "1"];
+    /// <summary>
+    /// Frames enough for the game to save: the scene is restored from the save over its first frames,
+    /// and a quit before that saves nothing. The rows about writing the save play this many.
+    /// </summary>
+    public const int FramesToSave = 60;
+
+    public string[] PlayArgs(int frames = 1) => ["--data-dir", Data, "--screenshot", Shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
 
     /// <summary>The tests' own environment without a setting of either program in it, and the test's home.</summary>
     public Dictionary<string, byte[]?> Environment()
