@@ -38,9 +38,12 @@ internal static class FileTable
     }
 
     /// <summary>Puts one of <see cref="FileCases"/>' kinds at <paramref name="path"/> (see <see cref="FileCases.Make"/>).</summary>
-    /// <returns>the path of what a link names, or null</returns>
-    public static string? Make(string path, FileTableKind kind, byte[]? content = null, long limit = 1 << 20) =>
-        FileCases.Make(path, Enum.Parse<FileCase>(kind.ToString()), content, limit);
+    /// <returns>the path of what a link names outside the path itself (a loop names only itself), or null</returns>
+    public static string? Make(string path, FileTableKind kind, byte[]? content = null, long limit = 1 << 20)
+    {
+        string? named = FileCases.Make(path, Enum.Parse<FileCase>(kind.ToString()), content, limit);
+        return kind == FileTableKind.LinkLoop ? null : named;
+    }
 
     /// <summary>Whether the kind is one of <see cref="FileCases"/>' (a thing at the path), not a path or a disk.</summary>
     public static bool IsThingAtPath(FileTableKind kind) => kind < FileTableKind.NameNotUtf8;

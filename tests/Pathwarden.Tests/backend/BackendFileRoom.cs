@@ -46,8 +46,15 @@ internal sealed class BackendFileRoom : IDisposable
         return variables;
     }
 
-    public ProgramRun.Result Run(IEnumerable<byte[]> args, Dictionary<string, byte[]?> variables, ProgramRun.Tmpfs? tmpfs = null) =>
-        ProgramRun.Run(DllPath, args, variables, Root, tmpfs);
+    private const string Listening = "pathwarden-backend listening on ";
+
+    /// <summary>Runs a start the rule refuses: one that listens instead is stopped at once (SIGINT), the result then showing it.</summary>
+    public ProgramRun.Result Run(IEnumerable<byte[]> args, Dictionary<string, byte[]?> variables)
+    {
+        using var run = ProgramRun.Start(DllPath, args, variables, Root);
+        if (run.WaitForOutputLine(l => l.StartsWith(Listening, StringComparison.Ordinal)) is not null) run.Interrupt();
+        return run.Finish();
+    }
 
     /// <summary>
     /// Runs the service until it listens, makes a device login that must answer 200, then runs
@@ -57,11 +64,10 @@ internal sealed class BackendFileRoom : IDisposable
     public ProgramRun.Result Serve(IEnumerable<byte[]> args, Dictionary<string, byte[]?> variables, ProgramRun.Tmpfs? tmpfs = null,
         Action<ProgramRun>? meanwhile = null, int thenStatus = 0)
     {
-        const string listening = "pathwarden-backend listening on ";
         using var run = ProgramRun.Start(DllPath, args, variables, Root, tmpfs);
-        string? line = run.WaitForOutputLine(l => l.StartsWith(listening, StringComparison.Ordinal));
+        string? line = run.WaitForOutputLine(l => l.StartsWith(Listening, StringComparison.Ordinal));
         if (line is null) Assert.Fail("the service did not listen:\n" + run.Finish());
-        var url = new Uri(line![listening.Length..].Split(' ')[0]);
+        var url = new Uri(line![Listening.Length..].Split(' ')[0]);
         using var client = new HttpClient { BaseAddress = url, Timeout = TimeSpan.FromSeconds(ProgramRun.BoundSeconds / 2) };
         var (status, _) = Login(client, "device-table-1");
         Assert.True(status == 200, $"the first login answered {status}");

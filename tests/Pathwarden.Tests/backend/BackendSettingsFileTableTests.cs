@@ -5,10 +5,10 @@ namespace Pathwarden.Tests.Backend;
 
 /// <summary>
 /// The file table for the service's settings file, named by --settings or PATHWARDEN_SETTINGS,
-/// through the built program: the game's rule for its settings.json. Missing gives the defaults
-/// and a link to a settings file is read, and the service serves; anything else that is not a
-/// regular file within 1 MiB, an empty file, and a path that is not UTF-8 or holds a part over 255
-/// bytes, refuse the start in one line (exit code 2) and make nothing.
+/// through the built program: the game's rule for its settings.json. A link to a settings file is
+/// read, and the service serves; a file that is not there (named on purpose), an empty file,
+/// anything else that is not a regular file within 1 MiB, and a path that is not UTF-8 or holds a
+/// part over 255 bytes, refuse the start in one line (exit code 2) and make nothing.
 /// </summary>
 public sealed class BackendSettingsFileTableTests
 {
@@ -16,7 +16,9 @@ public sealed class BackendSettingsFileTableTests
 
     private static FileRule? Rule(FileTableKind kind) => kind switch
     {
-        Missing => FileRule.GoOn("the defaults: serves"),
+        // Named on purpose: a file that is not there is a mistake in the name, as today (the game's
+        // settings.json, in its default place, gives the defaults instead).
+        Missing => FileRule.Refuse(2, "refused, exit 2: does not exist", "pathwarden-backend: the settings file {file} does not exist"),
         Empty => FileRule.Refuse(2, "refused, exit 2: is empty", "pathwarden-backend: the settings file {file} is empty"),
         LinkToRegular => FileRule.GoOn("read through the link: serves"),
         NameNotUtf8 => FileRule.Refuse(2, "refused, exit 2: not UTF-8", "{source}", "UTF-8"),
