@@ -52,8 +52,10 @@ internal sealed class BackendFileRoom : IDisposable
     public ProgramRun.Result Run(IEnumerable<byte[]> args, Dictionary<string, byte[]?> variables)
     {
         using var run = ProgramRun.Start(DllPath, args, variables, Root);
-        if (run.WaitForOutputLine(l => l.StartsWith(Listening, StringComparison.Ordinal)) is not null) run.Interrupt();
-        return run.Finish();
+        if (run.WaitForOutputLine(l => l.StartsWith(Listening, StringComparison.Ordinal)) is null) return run.Finish();
+        run.Interrupt();
+        Assert.Fail("the service listened where its start is refused:\n" + run.Finish(StopSeconds));
+        return null!;
     }
 
     /// <summary>
