@@ -25,7 +25,7 @@ public sealed class GameSaveFileTableTests
         // The file's name is fixed: its path takes such bytes or such a part from the data
         // directory, whose rows are GameLockFileTableTests'.
         NameNotUtf8 or PartOver255Bytes => null,
-        FullDisk => FileRule.GoOn("a link into a full disk: the save there stays whole, no copy left, one line", Preferences.FileName, "No space left on device"),
+        FullDisk => FileRule.GoOn("a link into a full disk: the save there stays whole, no copy left, a line for each failed save"),
         _ => FileRule.GoOn("kept aside, the backup stands in: " + FileTable.Phrase(kind, Limit), "{file} " + FileTable.Phrase(kind, Limit)),
     };
 
@@ -109,6 +109,11 @@ public sealed class GameSaveFileTableTests
         Assert.True(GameFileRoom.IsPng(room.Shot), "the game did not play:\n" + result);
         Assert.True(FileRuleChecks.At(room.Prefs).LinkTarget is not null, "the link was replaced:\n" + result);
         Assert.Equal(File.ReadAllBytes(save), File.ReadAllBytes(Path.Combine(seen, "prefs.json")));
+        // Each save the game tried failed, and says so in a line of its own that names the file and why.
+        var failed = result.ErrorLines.Where(l => l.Contains(Preferences.FileName, StringComparison.Ordinal)
+            && l.Contains("No space left on device", StringComparison.Ordinal)).ToList();
+        Assert.True(failed.Count > 0, "no line says the save failed:\n" + result);
+        foreach (string line in failed) Fuzz.AssertOneReadableLine(line);
         var left = File.ReadAllLines(Path.Combine(seen, "left.txt")).Where(n => n is not ("fill" or "prefs.json" or "prefs.json.bak")).ToList();
         Assert.True(left.Count == 0, "left on the full disk: [" + string.Join(", ", left) + "]\n" + result);
     }
