@@ -27,7 +27,13 @@ internal static class StartPaths
         bool sqlite = string.IsNullOrEmpty(settings.PostgresConnection);
         if (sqlite) CheckDatabase(dbPath);
         if (!string.IsNullOrEmpty(settings.PortalKey)) return;
-        if (settings.PortalKeyFile is { } keyFile) Findable(keyFile, "the portal key file");
+        if (settings.PortalKeyFile is { } keyFile)
+        {
+            Findable(keyFile, "the portal key file");
+            // A name the file system cannot hold is a wrong setting too, said before the database is made.
+            if (PathLimits.Problem(Path.GetFullPath(keyFile)) is { } tooLong)
+                throw new BackendPathException("the portal key file " + TypedText.Show(keyFile) + " cannot be made: " + tooLong);
+        }
         else if (!sqlite) Findable(dbPath, "the database path, beside which the portal key file goes,");
     }
 
