@@ -12,9 +12,12 @@ internal static class DamagedFile
     public const string Suffix = ".damaged-";
 
     /// <summary>Moves <paramref name="path"/> aside; the new name, or a phrase saying why it stayed, for the log line.</summary>
-    public static string MoveAside(string path)
+    public static string MoveAside(string path) => MoveAside(path, DateTime.UtcNow);
+
+    /// <summary>As <see cref="MoveAside(string)"/>, stamped with <paramref name="utcNow"/> (tests hold the clock in one second).</summary>
+    internal static string MoveAside(string path, DateTime utcNow)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + Suffix + stamp;
         for (int n = 1; File.Exists(aside); n++) aside = path + Suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
