@@ -194,19 +194,33 @@ public sealed class BackendProgramTests : IDisposable
         Assert.Equal(["s.json"], Made());
     }
 
-    [Fact]
-    public void AnHttpsAddressWithoutACertificateEndsInOneLineThatNamesItAndLeavesNothing()
+    /// <summary>
+    /// The database the start would open: none yet (a new one in a new folder), or a file that is no
+    /// database. The web host is built before the database is opened, so the line is the address's.
+    /// </summary>
+    public static TheoryData<string, byte[]?> BesideAnHttpsAddress => new()
+    {
+        { "sub/u.db", null },
+        { "u.db", "this is no database, only some text where one should be"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BesideAnHttpsAddress))]
+    public void AnHttpsAddressWithoutACertificateEndsInOneLineThatNamesItAndLeavesNothing(string db, byte[]? there)
     {
         // Where the developer certificate exists the address is served; nothing to show here.
         if (HasDeveloperCertificate()) return;
+        if (there is not null) File.WriteAllBytes(Path.Combine(folder, db), there);
+        var before = Made();
 
-        var result = Run(["--urls", "https://127.0.0.1:0", "--db", "sub/u.db"], ServiceEnvironment());
+        var result = Run(["--urls", "https://127.0.0.1:0", "--db", db], ServiceEnvironment());
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
         Assert.Equal("pathwarden-backend: --urls: cannot listen on \"https://127.0.0.1:0\": https needs the .NET developer certificate, "
             + "which is missing or out of date (make it with dotnet dev-certs https; in front of players, put TLS in a proxy)\n",
             result.Errors.ReplaceLineEndings("\n"));
-        Assert.Empty(Made());
+        Assert.Equal(before, Made());
+        if (there is not null) Assert.Equal(there, File.ReadAllBytes(Path.Combine(folder, db)));
     }
 
     [Fact]
