@@ -9,16 +9,14 @@ using Pathwarden.State;
 namespace Pathwarden.Bench;
 
 /// <summary>
-/// The start-up read of a saved game from <c>prefs.json</c> as the game makes it (the checking
-/// reader, then the record decoded and applied to the central state and the 51 heroes), beside
-/// plain System.Text.Json reading the same file's values and the same record. From the file
-/// (read from the disk's cache each time) or from its bytes in memory.
+/// The start-up read of a saved game's <c>prefs.json</c> as the game makes it (the checking reader
+/// and the preferences' table), beside plain System.Text.Json reading the same file's values. From
+/// the file (read from the disk's cache each time) or from its bytes in memory. The record in it is
+/// decoded and applied after either the same way (SaveRecordBench.FullLoad), so it is left out here.
 /// </summary>
 [MemoryDiagnoser]
 public class FileLoadBench
 {
-    private GameManager gm = null!;
-    private readonly Tower[] heroes = new Tower[SaveRecord.TowerCount];
     private string directory = "";
     private string path = "";
     private byte[] bytes = [];
@@ -31,14 +29,14 @@ public class FileLoadBench
     {
         Engine.Reset(1);
         Log.SetSink(_ => { });
-        gm = new GameManager();
+        var gm = new GameManager();
         SavedFieldFill.SetEvery(gm, 0);
         var record = new SaveRecord { onTutNum = 99, dataOptOut = true, GameManagerData = gm.saveData() };
-        for (int i = 0; i < heroes.Length; i++)
+        for (int i = 0; i < SaveRecord.TowerCount; i++)
         {
-            heroes[i] = new Tower();
-            SavedFieldFill.SetEvery(heroes[i], i);
-            record.TowerData[i] = heroes[i].saveData();
+            var hero = new Tower();
+            SavedFieldFill.SetEvery(hero, i);
+            record.TowerData[i] = hero.saveData();
         }
         string text = SaveRecordCodec.Encode(record);
         directory = Path.Combine(Path.GetTempPath(), "pathwarden-fileload-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -59,9 +57,9 @@ public class FileLoadBench
         if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
     }
 
-    /// <summary>The file's values taken by a plain document read, no checks; the same record applied.</summary>
+    /// <summary>The file's values taken by a plain document read, without the reader's checks.</summary>
     [Benchmark(Baseline = true)]
-    public void PlainJson()
+    public Dictionary<string, object> PlainJson()
     {
         using var doc = JsonDocument.Parse(FromFile ? File.ReadAllBytes(path) : bytes);
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -70,29 +68,14 @@ public class FileLoadBench
             if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
             else if (p.Value.TryGetInt32(out int n)) values[p.Name] = n;
         }
-        Apply((string)values[DataManager.UserDataKey]);
+        return values;
     }
 
-    /// <summary>The game's read: the preferences from the file (or its bytes), then the record applied.</summary>
+    /// <summary>The game's read: the preferences from the file (or its bytes) through the checking reader.</summary>
     [Benchmark]
-    public void GameLoad()
-    {
-        IPreferences prefs = FromFile ? new Preferences(directory) : MemoryPreferences.FromJson(bytes, "memory");
-        Apply(prefs.GetString(DataManager.UserDataKey));
-    }
-
-    /// <summary>The preferences alone, without the record: the part the checking reader adds to.</summary>
-    [Benchmark]
-    public string PreferencesOnly()
+    public string GamePreferences()
     {
         IPreferences prefs = FromFile ? new Preferences(directory) : MemoryPreferences.FromJson(bytes, "memory");
         return prefs.GetString(DataManager.UserDataKey);
-    }
-
-    private void Apply(string text)
-    {
-        var record = SaveRecordCodec.Decode(text);
-        gm.loadData(record.GameManagerData!);
-        for (int i = 0; i < heroes.Length; i++) heroes[i].loadData(record.TowerData[i]!);
     }
 }
