@@ -90,9 +90,10 @@ public static class JsonObjectFile
     }
 
     /// <summary>
-    /// Whether the text holds a \u escape of a surrogate (\uD800 to \uDFFF): the bytes passed as
-    /// UTF-8, which encodes no surrogate, so only such an escape can make a lone one. An escaped
-    /// backslash before "ud" is a false alarm that the decoding then clears.
+    /// Whether the raw text may hold a \u escape of a surrogate: true at any "\uD" (\uD000 to \uDFFF,
+    /// the surrogates among them). The bytes passed as UTF-8, which encodes no surrogate, so only
+    /// such an escape can make a lone one. An escaped backslash before "ud" is a false alarm that
+    /// the decoding then clears.
     /// </summary>
     private static bool MaySpellASurrogate(ReadOnlySpan<byte> raw)
     {
