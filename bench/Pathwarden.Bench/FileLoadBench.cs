@@ -13,8 +13,11 @@ namespace Pathwarden.Bench;
 /// and the preferences' table), beside plain System.Text.Json reading the same file's values. From
 /// the file (read from the disk's cache each time) or from its bytes in memory. The record in it is
 /// decoded and applied after either the same way (SaveRecordBench.FullLoad), so it is left out here.
+/// On a shared machine compare the Min column: the other columns carry the neighbours' load.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class FileLoadBench
 {
     private string directory = "";
