@@ -41,6 +41,9 @@ public sealed class BackendListenAddressTests : IDisposable
         { "http://127.0.0.1:-1", "\"http://127.0.0.1:-1\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
         { "http://127.0.0.1:50x", "\"http://127.0.0.1:50x\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
         { "http://127.0.0.1:５０８０", "\"http://127.0.0.1:５０８０\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
+        // Digits of other scripts, which a digit test of any script takes: read as numbers they give a port in range (52384, 1585).
+        { "http://127.0.0.1:5080\u0660", "\"http://127.0.0.1:5080\u0660\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
+        { "http://127.0.0.1:\u0661", "\"http://127.0.0.1:\u0661\" has a port that is not a number from 1 to 65535 (0 for any free port)" },
         { "ftp://x", "\"ftp://x\" is not an http or https address (for example http://127.0.0.1:5080)" },
         { "127.0.0.1:5080", "\"127.0.0.1:5080\" is not an http or https address (for example http://127.0.0.1:5080)" },
         { "http://:5080", "\"http://:5080\" names no host (127.0.0.1 or localhost for this machine only, 0.0.0.0 or [::] for every interface)" },

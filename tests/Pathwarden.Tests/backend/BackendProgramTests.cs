@@ -115,31 +115,45 @@ public sealed class BackendProgramTests : IDisposable
     }
 
     /// <summary>
-    /// Starts that pass the check and fail after it, and the setting the line names; "{port}" is a
-    /// loopback port the test holds. The database is "sub/dir/u.db", so that the folders are made too.
+    /// Starts that pass the check and fail after it, the settings given beside the command line (a
+    /// variable NAME=VALUE, or s.json=TEXT for a settings file in the folder) and the setting the line
+    /// names: the one whose value counts. "{port}" is a loopback port the test holds. The database is
+    /// "sub/dir/u.db", so that the folders are made too.
     /// </summary>
-    public static TheoryData<string[], string?, string> FailedAfterTheCheck => new()
+    public static TheoryData<string[], string[], string> FailedAfterTheCheck => new()
     {
-        { ["--urls", "http://127.0.0.1:{port}"], null, "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { ["--urls", "http://127.0.0.1:{port}"], [], "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
         // localhost binds 127.0.0.1 first, which the line names.
-        { ["--urls=http://localhost:{port}/"], null, "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
-        { [], "PATHWARDEN_URLS=http://127.0.0.1:0;http://127.0.0.1:{port}",
+        { ["--urls=http://localhost:{port}/"], [], "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { [], ["PATHWARDEN_URLS=http://127.0.0.1:0;http://127.0.0.1:{port}"],
             "PATHWARDEN_URLS: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
-        { ["--settings", "s.json"], """s.json={"Urls": "http://127.0.0.1:{port}"}""", "the settings file s.json, key \"Urls\": Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { ["--settings", "s.json"], ["""s.json={"Urls": "http://127.0.0.1:{port}"}"""], "the settings file s.json, key \"Urls\": Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        // Every source gives addresses (each held, so that none could be served): the flag's count, and the line names it.
+        { ["--settings", "s.json", "--urls", "http://127.0.0.1:{port}"],
+            ["""s.json={"Urls": "http://localhost:{port}"}""", "PATHWARDEN_URLS=http://127.0.0.1:0;http://127.0.0.1:{port}"],
+            "--urls: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        { ["--settings", "s.json"], ["""s.json={"Urls": "http://127.0.0.1:{port}"}""", "PATHWARDEN_URLS=http://localhost:{port}"],
+            "PATHWARDEN_URLS: Failed to bind to address http://127.0.0.1:{port}: address already in use." },
+        // An address of a documentation network, which no machine holds: the system refuses to bind it, nothing is bound.
+        { ["--urls", "http://192.0.2.7:5080"], [], "--urls: cannot listen on \"http://192.0.2.7:5080\": Cannot assign requested address" },
+        { ["--settings", "s.json"], ["""s.json={"Urls": "http://192.0.2.7:5080"}"""],
+            "the settings file s.json, key \"Urls\": cannot listen on \"http://192.0.2.7:5080\": Cannot assign requested address" },
     };
 
-    /// <param name="setting">as for <see cref="ARefusedLineEndsItInOneLineAndMakesNothing"/></param>
     [Theory]
     [MemberData(nameof(FailedAfterTheCheck))]
-    public void AStartThatFailsAfterTheCheckEndsInOneLineAndLeavesNothingItMade(string[] args, string? setting, string message)
+    public void AStartThatFailsAfterTheCheckEndsInOneLineAndLeavesNothingItMade(string[] args, string[] settings, string message)
     {
         using var holder = new TcpListener(IPAddress.Loopback, 0);
         holder.Start();
         string port = ((IPEndPoint)holder.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
         string Held(string text) => text.Replace("{port}", port, StringComparison.Ordinal);
         var variables = new List<(string, string)>();
-        if (setting?.StartsWith("s.json=", StringComparison.Ordinal) == true) File.WriteAllText(Path.Combine(folder, "s.json"), Held(setting["s.json=".Length..]));
-        else if (setting is not null) variables.Add((setting[..setting.IndexOf('=')], Held(setting[(setting.IndexOf('=') + 1)..])));
+        foreach (string setting in settings)
+        {
+            if (setting.StartsWith("s.json=", StringComparison.Ordinal)) File.WriteAllText(Path.Combine(folder, "s.json"), Held(setting["s.json=".Length..]));
+            else variables.Add((setting[..setting.IndexOf('=')], Held(setting[(setting.IndexOf('=') + 1)..])));
+        }
         var before = Made();
 
         var result = Run([.. args.Select(Held), "--db", "sub/dir/u.db"], ServiceEnvironment([.. variables]));
@@ -194,19 +208,33 @@ public sealed class BackendProgramTests : IDisposable
         Assert.Equal(["s.json"], Made());
     }
 
-    [Fact]
-    public void AnHttpsAddressWithoutACertificateEndsInOneLineThatNamesItAndLeavesNothing()
+    /// <summary>
+    /// The database the start would open: none yet (a new one in a new folder), or a file that is no
+    /// database. The web host is built before the database is opened, so the line is the address's.
+    /// </summary>
+    public static TheoryData<string, byte[]?> BesideAnHttpsAddress => new()
+    {
+        { "sub/u.db", null },
+        { "u.db", "this is no database, only some text where one should be"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BesideAnHttpsAddress))]
+    public void AnHttpsAddressWithoutACertificateEndsInOneLineThatNamesItAndLeavesNothing(string db, byte[]? there)
     {
         // Where the developer certificate exists the address is served; nothing to show here.
         if (HasDeveloperCertificate()) return;
+        if (there is not null) File.WriteAllBytes(Path.Combine(folder, db), there);
+        var before = Made();
 
-        var result = Run(["--urls", "https://127.0.0.1:0", "--db", "sub/u.db"], ServiceEnvironment());
+        var result = Run(["--urls", "https://127.0.0.1:0", "--db", db], ServiceEnvironment());
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}{result.Errors}");
         Assert.Equal("pathwarden-backend: --urls: cannot listen on \"https://127.0.0.1:0\": https needs the .NET developer certificate, "
             + "which is missing or out of date (make it with dotnet dev-certs https; in front of players, put TLS in a proxy)\n",
             result.Errors.ReplaceLineEndings("\n"));
-        Assert.Empty(Made());
+        Assert.Equal(before, Made());
+        if (there is not null) Assert.Equal(there, File.ReadAllBytes(Path.Combine(folder, db)));
     }
 
     [Fact]

@@ -214,6 +214,9 @@ public sealed class BackendSettingsTests : IDisposable
         { "a boolean in other letters", "{\"accountsPerAddress\": true}"u8.ToArray(), ", key \"accountsPerAddress\": AccountsPerAddress must be a string or a number" },
         { "an unknown key that would break the line", "{\"a\\nb\\u0000\": 1}"u8.ToArray(), "names an unknown setting \"a\\nb\\0\"" },
         { "a blank value", "{\"Db\": \" \"}"u8.ToArray(), ", key \"Db\": Db is empty or blank: give it a value or leave it out" },
+        { "a value of tabs", "{\"Db\": \"\\t\\t\"}"u8.ToArray(), ", key \"Db\": Db is empty or blank: give it a value or leave it out" },
+        { "a value of newlines", "{\"Urls\": \"\\n\\r\\n\"}"u8.ToArray(), ", key \"Urls\": Urls is empty or blank: give it a value or leave it out" },
+        { "a value of every kind of blank", "{\"PortalKeyFile\": \" \\t\\n\\u00a0\\u3000\"}"u8.ToArray(), ", key \"PortalKeyFile\": PortalKeyFile is empty or blank: give it a value or leave it out" },
         { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"AccountsPerAddress\": 9}"u8], null },
     };
 

@@ -98,6 +98,8 @@ public sealed partial class CredentialStoreTests : IDisposable
     /// <summary>
     /// A damaged store is kept aside as it was and the game plays on signed out: the stored sign-in
     /// is forgotten, the line says so without a word of the file, and the next sign-in is stored.
+    /// The store was readable by others (0644, as a copy from elsewhere may be): the copy kept
+    /// aside, which may still hold the password, is the owner's alone, whatever step found the damage.
     /// </summary>
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -105,11 +107,14 @@ public sealed partial class CredentialStoreTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(FilePath, damaged);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, (UnixFileMode)0b110_100_100);
 
         var store = new CredentialStore(dir);
         Assert.Equal("", store.Get("Password"));
         var aside = Assert.Single(Directory.GetFiles(dir, CredentialStore.FileName + ".damaged-*"));
         Assert.True(damaged.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), damage + ": the damaged copy is not kept as it was");
+        if (!OperatingSystem.IsWindows())
+            Assert.True(File.GetUnixFileMode(aside) == CredentialStore.OwnerOnlyFile, damage + ": the copy kept aside is " + File.GetUnixFileMode(aside) + ", not the owner's alone");
         Assert.Contains(aside, Assert.Single(log, l => l.Contains("damaged", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.DoesNotContain(log, l => l.Contains(Secret, StringComparison.Ordinal));
 

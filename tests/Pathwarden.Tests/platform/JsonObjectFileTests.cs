@@ -21,6 +21,12 @@ public sealed class JsonObjectFileTests
         { "a lone surrogate escape", "{\"a\": \"\\ud800\"}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
         { "a lone surrogate escape in a key", "{\"\\udc00\": 1}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
         { "a BOM before nothing", [0xEF, 0xBB, 0xBF], "is empty" },
+        { "a lone surrogate escape in an array", "{\"a\": [1, \"ok\", \"\\ud800\"]}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
+        { "a lone surrogate escape in an inner object", "{\"a\": {\"b\": \"x\\uDFFFy\"}}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
+        { "a lone surrogate escape in an inner key", "{\"a\": [{\"\\ud800\": 1}]}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
+        { "a lone surrogate escape after other escapes in an array", "{\"a\": [\"\\u002B\\\\\\udbff\"]}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
+        { "a pair in the wrong order in an array", "{\"a\": [[\"\\ude00\\ud83d\"]]}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
+        { "a high surrogate before a letter's escape deeper in", "{\"a\": {\"b\": [\"\\ud83d\\u0041\"]}}"u8.ToArray(), "holds a \\u escape that is no character (a lone surrogate)" },
     };
 
     [Theory]

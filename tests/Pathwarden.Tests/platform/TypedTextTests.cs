@@ -13,6 +13,10 @@ public sealed class TypedTextTests
     [InlineData("tab\tcr\r", "tab\\tcr\\r")]
     [InlineData("\u0085next\u007f", "\\x85next\\x7f")]
     [InlineData("abc\u202edef", "abc\\u202edef")]
+    // A line or paragraph separator ends a line for some terminals and log viewers.
+    [InlineData("line\u2028next", "line\\u2028next")]
+    [InlineData("para\u2029next", "para\\u2029next")]
+    [InlineData("zero\u200bwidth", "zero\\u200bwidth")]
     [InlineData("１２７.0.0.1 é \U0001F600", "１２７.0.0.1 é \U0001F600")]
     public void ControlAndHiddenCharactersAreShownEscaped(string typed, string shown) =>
         Assert.Equal(shown, TypedText.Show(typed));

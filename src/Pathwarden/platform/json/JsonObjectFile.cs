@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -46,7 +47,7 @@ public static class JsonObjectFile
         try
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonObjectFileException("does not hold a JSON object");
-            CheckTexts(doc.RootElement);
+            if (MaySpellASurrogate(text.Span)) CheckTexts(doc.RootElement);
             return doc;
         }
         catch
@@ -56,7 +57,11 @@ public static class JsonObjectFile
         }
     }
 
-    /// <summary>Every name and string in it turns into a text: an escaped lone surrogate does not.</summary>
+    /// <summary>
+    /// Every name and string in it turns into a text: an escaped lone surrogate does not. Only a
+    /// name or string that may spell a surrogate is decoded here, so the caller's own read of the
+    /// values is the one decoding of the others (the save's record is one long string).
+    /// </summary>
     private static void CheckTexts(JsonElement element)
     {
         try
@@ -66,7 +71,7 @@ public static class JsonObjectFile
                 case JsonValueKind.Object:
                     foreach (var p in element.EnumerateObject())
                     {
-                        _ = p.Name;
+                        if (MaySpellASurrogate(JsonMarshal.GetRawUtf8PropertyName(p))) _ = p.Name;
                         CheckTexts(p.Value);
                     }
                     break;
@@ -74,7 +79,7 @@ public static class JsonObjectFile
                     foreach (var item in element.EnumerateArray()) CheckTexts(item);
                     break;
                 case JsonValueKind.String:
-                    _ = element.GetString();
+                    if (MaySpellASurrogate(JsonMarshal.GetRawUtf8Value(element))) _ = element.GetString();
                     break;
             }
         }
@@ -82,6 +87,23 @@ public static class JsonObjectFile
         {
             throw new JsonObjectFileException("holds a \\u escape that is no character (a lone surrogate)");
         }
+    }
+
+    /// <summary>
+    /// Whether the raw text may hold a \u escape of a surrogate: true at any "\uD" (\uD000 to \uDFFF,
+    /// the surrogates among them). The bytes passed as UTF-8, which encodes no surrogate, so only
+    /// such an escape can make a lone one. An escaped backslash before "ud" is a false alarm that
+    /// the decoding then clears.
+    /// </summary>
+    private static bool MaySpellASurrogate(ReadOnlySpan<byte> raw)
+    {
+        int at;
+        while ((at = raw.IndexOf("\\u"u8)) >= 0)
+        {
+            raw = raw[(at + 2)..];
+            if (raw.Length > 0 && (raw[0] | 0x20) == (byte)'d') return true;
+        }
+        return false;
     }
 
     private static int FirstInvalidByte(ReadOnlySpan<byte> text)

@@ -17,9 +17,12 @@ internal static partial class DamagedFile
     /// Moves <paramref name="path"/> aside; the new name (in <paramref name="aside"/>, and shown for
     /// a line), or null in <paramref name="aside"/> and a shown phrase saying why it stayed.
     /// </summary>
-    public static string MoveAside(string path, out string? aside)
+    public static string MoveAside(string path, out string? aside) => MoveAside(path, DateTime.UtcNow, out aside);
+
+    /// <summary>As <see cref="MoveAside(string, out string?)"/>, stamped with <paramref name="utcNow"/> (tests hold the clock in one second).</summary>
+    internal static string MoveAside(string path, DateTime utcNow, out string? aside)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string name = path + Suffix + stamp;
         for (int n = 1; Taken(name); n++) name = path + Suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
@@ -37,6 +40,9 @@ internal static partial class DamagedFile
 
     /// <inheritdoc cref="MoveAside(string, out string?)"/>
     public static string MoveAside(string path) => MoveAside(path, out _);
+
+    /// <inheritdoc cref="MoveAside(string, DateTime, out string?)"/>
+    internal static string MoveAside(string path, DateTime utcNow) => MoveAside(path, utcNow, out _);
 
     /// <summary>Anything at <paramref name="path"/>, a link to nothing included.</summary>
     private static bool Taken(string path) => Path.Exists(path) || RegularFile.IsLink(path);

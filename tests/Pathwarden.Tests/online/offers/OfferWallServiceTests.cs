@@ -37,7 +37,9 @@ public sealed class OfferWallServiceTests : IAsyncLifetime
         page.clickedViewOfferwall();
         var list = first.Wall.Open!;
         list.CompleteOffer(1); // "Install Starforge Tactics and reach level 5"
-        first.Pump(() => GameManager.Instance.resOfferwallCreds == starforge);
+        // The credit is banked from the service's list of grants, and the list's line is set by the
+        // answer to the completion: two deliveries in no fixed order, so both are waited for.
+        first.Pump(() => GameManager.Instance.resOfferwallCreds == starforge && list.Status.Value != "Checking the offer ...");
         Assert.Equal("+450 offerwall credits for \"Install Starforge Tactics and reach level 5\"!", list.Status.Value);
         transaction = first.Wall.LastTransactionId;
         // Paid once: the row is done, and the list opened again pays it no more.

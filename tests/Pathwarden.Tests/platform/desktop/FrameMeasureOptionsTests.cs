@@ -68,4 +68,24 @@ public class FrameMeasureOptionsTests
         Read(args, out var error);
         Assert.Equal(expected, error);
     }
+
+    /// <summary>The top of each range the lines above state is inside it (the frames are not run here).</summary>
+    public static TheoryData<string[], string> TopOfTheRange => new()
+    {
+        { ["--measure-frames", "1000000", "--report", "r.txt"], "measure 1000000 frames, warm 40 s, window 540x960" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--warm-seconds", "2147483647"], "measure 10 frames, warm 2147483647 s, window 540x960" },
+        { ["--measure-frames", "10", "--report", "r.txt", "--window", "8192x8192"], "measure 10 frames, warm 40 s, window 8192x8192" },
+        { ["--screenshot", "s.png", "--frames", "2147483647"], "screenshot after 2147483647 frames" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopOfTheRange))]
+    public void TheTopOfEachStatedRangeIsTaken(string[] args, string taken)
+    {
+        var options = Read(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(taken, options.Measure is { } m
+            ? FormattableString.Invariant($"measure {m.Frames} frames, warm {m.WarmSeconds} s, window {m.WindowWidth}x{m.WindowHeight}")
+            : FormattableString.Invariant($"screenshot after {options.Frames} frames"));
+    }
 }

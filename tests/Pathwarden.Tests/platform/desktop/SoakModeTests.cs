@@ -44,6 +44,22 @@ public class SoakModeTests
         Assert.Equal(expected, error);
     }
 
+    /// <summary>The top of each range the lines above state is inside it (the run is not made here).</summary>
+    public static TheoryData<string[], int, int, int> TopOfTheRange => new()
+    {
+        { ["--soak-minutes", "100000", "--report", "s.txt"], 100000, 540, 960 },
+        { ["--soak-minutes", "60", "--report", "s.txt", "--window", "8192x8192"], 60, 8192, 8192 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopOfTheRange))]
+    public void TheTopOfEachStatedRangeIsTaken(string[] args, int minutes, int width, int height)
+    {
+        var options = Read(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(new SoakOptions(minutes, Path.GetFullPath("s.txt"), WindowWidth: width, WindowHeight: height), options.Soak);
+    }
+
     [Fact]
     public void TheResidentMemoryIsReadFromTheKernelsStatusLines()
     {
