@@ -13,6 +13,24 @@ internal static class FileCases
 {
     public static readonly FileCase[] All = Enum.GetValues<FileCase>();
 
+    /// <summary>
+    /// Each kind of thing at a file's name that is no regular file within its limit, and the phrase a
+    /// line says of it; <paramref name="limit"/> as the line writes it ("1 MiB"). The settings files
+    /// leave the folder out: a folder there has had its own row for longer.
+    /// </summary>
+    public static TheoryData<FileCase, string> NotAFile(bool withFolder, string limit)
+    {
+        var rows = new TheoryData<FileCase, string>();
+        if (withFolder) rows.Add(FileCase.Folder, "is a folder, not a file");
+        rows.Add(FileCase.Fifo, "is a FIFO, not a file");
+        rows.Add(FileCase.LinkToEndlessDevice, "is a device, not a file");
+        rows.Add(FileCase.LinkToFullDevice, "is a device, not a file");
+        rows.Add(FileCase.LinkToNothing, "is a link to nothing");
+        rows.Add(FileCase.LinkLoop, "is a loop of links");
+        rows.Add(FileCase.TooLarge, "is larger than " + limit + ", far more than it ever holds");
+        return rows;
+    }
+
     /// <summary>The folder next to the file where links point (real files, device nodes).</summary>
     public const string Beside = ".beside";
 

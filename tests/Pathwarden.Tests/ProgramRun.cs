@@ -73,7 +73,9 @@ internal sealed class ProgramRun : IDisposable
             script.Append(value is null ? "unset " + name + "\n" : "export " + name + "=" + ShellWord(value) + "\n");
         // A program that reads an endless device keeps what it holds to this, not the machine's memory.
         script.Append("export DOTNET_GCHeapHardLimit=0x40000000\n");
-        string command = ShellWord(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") + " " + ShellWord(dll)
+        // Every signal back at its default, as a terminal starts a program: whoever started the tests
+        // may have ignored SIGINT (a script's "./test.sh &"), and an ignored signal is inherited.
+        string command = "env --default-signal " + ShellWord(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") + " " + ShellWord(dll)
             + string.Concat(args.Select(a => " " + ShellWord(a)));
         var start = new ProcessStartInfo
         {

@@ -324,24 +324,13 @@ public sealed class BackendSettingsTests : IDisposable
         Assert.Equal(("http://127.0.0.1:5084", "env.db", 3), (s.Urls, s.DbPath, s.AccountsPerAddress));
     }
 
-    /// <summary>Each kind of thing at the settings file's name that is not a regular file within its limit, and the phrase of the refusal.</summary>
-    public static TheoryData<FileCase, string> NotAFile => new()
-    {
-        { FileCase.Fifo, "is a FIFO, not a file" },
-        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
-        { FileCase.LinkToFullDevice, "is a device, not a file" },
-        { FileCase.LinkToNothing, "is a link to nothing" },
-        { FileCase.LinkLoop, "is a loop of links" },
-        { FileCase.TooLarge, "is larger than 1 MiB, far more than it ever holds" },
-    };
-
     /// <summary>
     /// The game's rule for its settings file, through the flag and through the variable: refused in
     /// one line naming the file and what it is, without blocking on a FIFO or reading an endless
     /// device; a link to nothing is refused, not taken as a file that does not exist.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NotAFile))]
+    [MemberData(nameof(FileCases.NotAFile), false, "1 MiB", MemberType = typeof(FileCases))]
     public void ASettingsFileThatIsNoFileStopsTheStartInOneLine(FileCase kind, string phrase)
     {
         string file = Path.Combine(directory, "settings.json");

@@ -8,25 +8,13 @@ public sealed partial class CredentialStoreTests
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Each kind of thing at the name that is no regular file within the limit, and the phrase its line says.</summary>
-    public static TheoryData<FileCase, string> NotAFile => new()
-    {
-        { FileCase.Folder, "is a folder, not a file" },
-        { FileCase.Fifo, "is a FIFO, not a file" },
-        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
-        { FileCase.LinkToFullDevice, "is a device, not a file" },
-        { FileCase.LinkToNothing, "is a link to nothing" },
-        { FileCase.LinkLoop, "is a loop of links" },
-        { FileCase.TooLarge, "is larger than 1 MiB, far more than it ever holds" },
-    };
-
     /// <summary>
     /// Damage like a file that does not read: the name is kept aside as it is (a link stays a link,
     /// and what it names keeps its mode: no chmod through it), owner-only where it is the game's own
     /// file or folder; the sign-in is forgotten and the file is made anew, owner-only, at the next write.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NotAFile))]
+    [MemberData(nameof(FileCases.NotAFile), true, "1 MiB", MemberType = typeof(FileCases))]
     public void WhatIsNoStoreIsKeptAsideAndTheFileIsMadeAnew(FileCase kind, string phrase)
     {
         if (OperatingSystem.IsWindows()) return; // Unix modes, FIFOs and device nodes only

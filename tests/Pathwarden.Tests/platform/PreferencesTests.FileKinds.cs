@@ -6,24 +6,12 @@ namespace Pathwarden.Tests.Platform;
 /// <summary>What may be at the save's name other than a file, and a save that is a link into another folder.</summary>
 public sealed partial class PreferencesTests
 {
-    /// <summary>Each kind of thing at a name that is no regular file within the limit, and the phrase its line says.</summary>
-    public static TheoryData<FileCase, string> NotAFile => new()
-    {
-        { FileCase.Folder, "is a folder, not a file" },
-        { FileCase.Fifo, "is a FIFO, not a file" },
-        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
-        { FileCase.LinkToFullDevice, "is a device, not a file" },
-        { FileCase.LinkToNothing, "is a link to nothing" },
-        { FileCase.LinkLoop, "is a loop of links" },
-        { FileCase.TooLarge, "is larger than 64 MiB, far more than it ever holds" },
-    };
-
     /// <summary>
     /// A FIFO, an endless device, a 3 GB file are no save: the name is moved aside as it is (a link
     /// stays a link and what it names is left as it was), the backup stands in and becomes the file.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NotAFile))]
+    [MemberData(nameof(FileCases.NotAFile), true, "64 MiB", MemberType = typeof(FileCases))]
     public void WhatIsNoSaveIsKeptAsideByItsNameAndTheBackupStandsIn(FileCase kind, string phrase)
     {
         WriteFile(BackupFile, "{\"gold\": 40, \"name\": \"Ana\"}");
@@ -48,7 +36,7 @@ public sealed partial class PreferencesTests
 
     /// <summary>A backup that is no file is not read, in one line, and left where it is; the save plays on from its file.</summary>
     [Theory]
-    [MemberData(nameof(NotAFile))]
+    [MemberData(nameof(FileCases.NotAFile), true, "64 MiB", MemberType = typeof(FileCases))]
     public void ABackupThatIsNoFileIsNotReadAndTheSavePlaysOn(FileCase kind, string phrase)
     {
         WriteFile(MainFile, "{\"gold\": 70}");

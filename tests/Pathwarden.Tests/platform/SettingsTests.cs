@@ -307,24 +307,13 @@ public sealed class SettingsTests : SettingsFolderTest
         Assert.True(File.Exists(Path.Combine(dir, "config", CredentialStore.FileName)));
     }
 
-    /// <summary>Each kind of thing at the settings file's name that is not a regular file within its limit, and the phrase of the refusal.</summary>
-    public static TheoryData<FileCase, string> NotAFile => new()
-    {
-        { FileCase.Fifo, "is a FIFO, not a file" },
-        { FileCase.LinkToEndlessDevice, "is a device, not a file" },
-        { FileCase.LinkToFullDevice, "is a device, not a file" },
-        { FileCase.LinkToNothing, "is a link to nothing" },
-        { FileCase.LinkLoop, "is a loop of links" },
-        { FileCase.TooLarge, "is larger than 1 MiB, far more than it ever holds" },
-    };
-
     /// <summary>
     /// The start is refused in one line (exit code 2) naming the file and what it is, without
     /// blocking on a FIFO or reading an endless device, and nothing is made: a link to nothing is a
     /// file the player meant, not the absence of one.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NotAFile))]
+    [MemberData(nameof(FileCases.NotAFile), false, "1 MiB", MemberType = typeof(FileCases))]
     public void ASettingsFileThatIsNoFileRefusesTheStartInOneLineAndMakesNothing(FileCase kind, string phrase)
     {
         string data = Path.Combine(dir, "data");
