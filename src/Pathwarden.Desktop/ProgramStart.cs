@@ -57,8 +57,8 @@ public sealed record ProgramStart(GameSettings Settings, LaunchOptions Options, 
         return new ProgramStart(settings, options, null, false, paths);
     }
 
-    /// <summary>The in-process service's database in the data directory (see BackendLauncher.StartAsync).</summary>
-    public const string DatabaseFileName = "backend.db";
+    /// <summary>The in-process service's database in the data directory.</summary>
+    public const string DatabaseFileName = Pathwarden.Backend.BackendLauncher.DatabaseFileName;
 
     /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
     private static bool HasDisplay(Func<string, string?> environment)

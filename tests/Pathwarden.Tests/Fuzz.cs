@@ -31,7 +31,7 @@ internal static class Fuzz
     /// <summary>Characters that readers trip on, for texts (addresses, arguments, values).</summary>
     private static readonly string[] AwkwardText =
     [
-        "\0", "\n", "\r\n", "\t", "\x1b[31m", "\u007f", "\u0085", "\u202e", "\u200b", "\ufeff", "\ud800", "\udc00",
+        "\0", "\n", "\r\n", "\t", "\x1b[31m", "\u007f", "\u0085", "\u202e", "\u200b", "\ufeff", "\ud800", "\udc00", "\ufffd", "\u00a0",
         "１２７", "\u0660", "é", "İ", "ß", "\U0001F600", "%", "@", ":", "/", "[", "]", ";", "=", "--", " ", "..", "\"", "\\",
     ];
 

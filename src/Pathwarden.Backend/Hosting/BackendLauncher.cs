@@ -21,6 +21,9 @@ public sealed class BackendLauncher : IAsyncDisposable
         this.portalKey = portalKey;
     }
 
+    /// <summary>The in-process service's SQLite file in the game's data directory.</summary>
+    public const string DatabaseFileName = "backend.db";
+
     public Uri BaseUrl { get; }
     public BackendSettings Settings { get; }
     public bool IsInProcess => server is not null;
@@ -36,7 +39,7 @@ public sealed class BackendLauncher : IAsyncDisposable
     public static async Task<BackendLauncher> StartAsync(string dataDirectory, string? backendUrl = null, BackendSettings? settings = null)
     {
         settings ??= BackendSettingsLoader.FromEnvironment();
-        string dbPath = Path.Combine(dataDirectory, "backend.db");
+        string dbPath = Path.Combine(dataDirectory, DatabaseFileName);
         settings = settings with { PortalKeyFile = settings.PortalKeyFile ?? Path.Combine(dataDirectory, "portal.key") };
 
         if (!string.IsNullOrEmpty(backendUrl))

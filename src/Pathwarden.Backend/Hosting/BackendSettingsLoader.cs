@@ -221,7 +221,7 @@ public static class BackendSettingsLoader
     /// with its source, before anything is read or made; null for any other path.
     /// </summary>
     private static string? PathProblem(string where, string path) =>
-        path.Contains('\uFFFD')
+        !PathLimits.IsUtf8(path)
             ? $"{where} is not UTF-8 text: \"{TypedText.Show(path)}\" (\uFFFD stands for bytes that are not UTF-8): name the file in UTF-8"
             : null;
 

@@ -18,7 +18,7 @@ internal static class StartPaths
     private const int MaxNameBytes = PathLimits.MaxNameBytes;
     private const string JournalSuffix = PathLimits.LongestDatabaseSuffix;
     private const int MaxDatabasePathBytes = PathLimits.MaxDatabasePathBytes;
-    private const int SqliteMaxPathBytes = PathLimits.MaxDatabasePathBytes + 8;
+    private const int SqliteMaxPathBytes = PathLimits.SqliteMaxPathBytes;
 
     /// <summary>Checks the database at <paramref name="dbPath"/> (when the settings keep it in SQLite) and the place of the portal key file (when it comes from a file).</summary>
     /// <exception cref="BackendPathException">one of them cannot be had</exception>
@@ -43,7 +43,7 @@ internal static class StartPaths
     {
         string shown = "the database " + TypedText.Show(dbPath);
         // Bytes that were not UTF-8 became U+FFFD when the path was read: it names another file than the one meant.
-        if (dbPath.Contains('\uFFFD')) throw new BackendPathException(shown + " is not UTF-8 text (\uFFFD stands for bytes that are not): name the file in UTF-8");
+        if (!PathLimits.IsUtf8(dbPath)) throw new BackendPathException(shown + " is not UTF-8 text (\uFFFD stands for bytes that are not): name the file in UTF-8");
         Findable(dbPath, "the database");
         string full = Path.GetFullPath(dbPath);
         var kind = RegularFile.KindOf(full);

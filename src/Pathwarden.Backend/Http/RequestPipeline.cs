@@ -109,7 +109,7 @@ internal static class RequestPipeline
     /// </summary>
     private static BackendException StoreBusy(HttpContext ctx, Exception ex)
     {
-        bool full = ex is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 13 };
+        bool full = SqliteBackendStore.IsFull(ex);
         string why = full ? "the disk of the database is full" : "the database is locked by another program";
         Log.Warn($"backend: {TypedText.Show(ctx.Request.Path.ToString())} answered busy: {why} ({TypedText.Show(ex.Message)})");
         int seconds = full ? (int)CallGate.LongestRetry.TotalSeconds : Random.Shared.Next(2, 7);

@@ -55,7 +55,7 @@ internal sealed class DatabaseFileClaim : IDisposable
         var deadline = DateTime.UtcNow + wait;
         lock (Holdings)
         {
-            if (Holdings.TryGetValue(path, out var held) && (held.Identity is null || FileIdentity.OfPath(path) == held.Identity))
+            if (Holdings.TryGetValue(path, out var held) && (held.Identity is null || RegularFile.Identity(path) == held.Identity))
             {
                 held.Stores++;
                 return new DatabaseFileClaim(path, held, made: false);
@@ -91,8 +91,8 @@ internal sealed class DatabaseFileClaim : IDisposable
                         Thread.Sleep(10);
                     }
                     // Where the identity cannot be read the file is taken as it is, and never removed.
-                    var identity = FileIdentity.Of(handle);
-                    if (identity is null || FileIdentity.OfPath(path) == identity)
+                    var identity = RegularFile.Identity(handle);
+                    if (identity is null || RegularFile.Identity(path) == identity)
                     {
                         var holding = new DatabaseFileHolding(handle, identity);
                         Holdings[path] = holding;
@@ -123,7 +123,7 @@ internal sealed class DatabaseFileClaim : IDisposable
             bool alone = holding.Stores == 1
                 && Flock((int)holding.Handle.DangerousGetHandle(), LockExclusive | LockNonBlocking)
                 && !JournalSuffixes.Any(s => File.Exists(path + s));
-            if (alone && Made && holding.Identity is not null && FileIdentity.OfPath(path) == holding.Identity)
+            if (alone && Made && holding.Identity is not null && RegularFile.Identity(path) == holding.Identity)
             {
                 try { File.Delete(path); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }

@@ -171,6 +171,9 @@ public sealed partial class SqliteBackendStore : IBackendStore
     /// <summary>Another program holds the lock, or the disk is full: a fault of no call, answered busy.</summary>
     internal static bool IsBusyOrFull(Exception ex) => ex is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked or SqliteFull };
 
+    /// <summary>The disk of the database has no room left.</summary>
+    internal static bool IsFull(Exception ex) => ex is SqliteException { SqliteErrorCode: SqliteFull };
+
     /// <summary>
     /// Runs <paramref name="work"/> in a write transaction: all of it is stored or none. Writes that
     /// arrive while another group commits wait and then go in one transaction together, each in a

@@ -24,17 +24,10 @@ internal static partial class AtomicFile
     public static string Target(string path)
     {
         if (!RegularFile.IsLink(path)) return path;
-        try
-        {
-            string? named = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
-            if (named is null || RegularFile.IsLink(named)) return path;
-            return RegularFile.KindOf(named) is FileKind.Regular or FileKind.Missing ? named : path;
-        }
-        catch (IOException)
-        {
-            // A loop of links: the name itself is replaced.
-            return path;
-        }
+        // A loop of links resolves to the link itself: the name itself is replaced.
+        string named = FolderCheck.LinkedFile(path);
+        if (named == path || RegularFile.IsLink(named)) return path;
+        return RegularFile.KindOf(named) is FileKind.Regular or FileKind.Missing ? named : path;
     }
 
     /// <summary>
@@ -124,7 +117,7 @@ internal static partial class AtomicFile
     private static partial int link(string existing, string name);
 
     /// <summary>A new file holding <paramref name="bytes"/>, flushed to the disk before it is closed.</summary>
-    private static void WriteFlushed(string file, byte[] bytes, UnixFileMode? mode, Action<Stream, byte[]>? write)
+    internal static void WriteFlushed(string file, byte[] bytes, UnixFileMode? mode, Action<Stream, byte[]>? write)
     {
         // A leftover from a crash may carry other permissions; start it afresh.
         File.Delete(file);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
 
@@ -16,7 +15,7 @@ namespace Pathwarden.Platform;
 /// write. A mode is only ever changed on a regular file, through the descriptor that was checked to
 /// be one: a chmod through a link to a device would change the device of the whole machine.
 /// </summary>
-public sealed partial class CredentialStore : ICredentialStore
+public sealed class CredentialStore : ICredentialStore
 {
     public const string FileName = "credentials.json";
     public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -24,9 +23,6 @@ public sealed partial class CredentialStore : ICredentialStore
 
     /// <summary>The most bytes the file may hold; the few values it keeps take well under 1 KiB.</summary>
     public const long MaxBytes = 1 << 20;
-
-    // Linux open(2) flags: read only, without blocking, never the process's terminal, not inherited.
-    private const int OReadOnlyNonBlocking = 0x800 | 0x100 | 0x80000;
 
     private readonly object gate = new();
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -103,9 +99,10 @@ public sealed partial class CredentialStore : ICredentialStore
         byte[] bytes;
         try
         {
-            // Tightened first: a copy kept aside keeps the mode it has, and must be the owner's alone.
-            TightenMode();
-            bytes = RegularFile.ReadAll(FilePath, MaxBytes);
+            using var handle = RegularFile.Open(FilePath);
+            // Tightened before the read: a copy kept aside keeps the mode it has, and must be the owner's alone.
+            TightenMode(handle);
+            bytes = RegularFile.ReadAll(handle, FilePath, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -152,31 +149,14 @@ public sealed partial class CredentialStore : ICredentialStore
     }
 
     /// <summary>
-    /// Makes the file owner-only when it is a regular file that others may read: on Linux through a
-    /// descriptor opened without blocking and checked to be a regular file (the path may name
-    /// anything, or be swapped after a look); nothing else is ever opened or changed.
+    /// Makes the file owner-only when others may read it, through the descriptor that was checked to
+    /// be a regular file (the path may name anything, or be swapped after a look): nothing else is
+    /// ever changed.
     /// </summary>
-    private void TightenMode()
+    private void TightenMode(SafeFileHandle handle)
     {
-        if (OperatingSystem.IsWindows() || RegularFile.KindOf(FilePath) != FileKind.Regular) return;
-        if (!OperatingSystem.IsLinux())
-        {
-            if (!RegularFile.IsLink(FilePath) && (File.GetUnixFileMode(FilePath) & ~OwnerOnlyFile) != 0)
-            {
-                File.SetUnixFileMode(FilePath, OwnerOnlyFile);
-                Log.Warn($"the credential store {TypedText.Show(FilePath)} was readable by others; it is now owner-only");
-            }
-            return;
-        }
-        int fd = open(FilePath, OReadOnlyNonBlocking);
-        // Gone or not openable: the read that follows says why.
-        if (fd < 0) return;
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (RegularFile.KindOf(handle) != FileKind.Regular || (File.GetUnixFileMode(handle) & ~OwnerOnlyFile) == 0) return;
+        if (OperatingSystem.IsWindows() || (File.GetUnixFileMode(handle) & ~OwnerOnlyFile) == 0) return;
         File.SetUnixFileMode(handle, OwnerOnlyFile);
         Log.Warn($"the credential store {TypedText.Show(FilePath)} was readable by others; it is now owner-only");
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
 }

@@ -25,7 +25,7 @@ public static partial class FolderCheck
     {
         if (PathLimits.Problem(fullPath, RoomForTemporaryName) is { } limit) return limit;
         FileKind kind = RegularFile.KindOf(fullPath);
-        if (InTheWay(kind) is { } what) return what + " is in the way " + Shown(fullPath);
+        if (RegularFile.Noun(kind) is { } what) return what + " is in the way " + Shown(fullPath);
         string target = kind == FileKind.Regular && RegularFile.IsLink(fullPath) ? LinkedFile(fullPath) : fullPath;
         string? folder = Path.GetDirectoryName(target);
         if (folder is null) return null;
@@ -55,18 +55,6 @@ public static partial class FolderCheck
             return link;
         }
     }
-
-    /// <summary>What stands where a file belongs, as a line says it ("a FIFO"); null for a file or nothing.</summary>
-    private static string? InTheWay(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "a folder",
-        FileKind.Fifo => "a FIFO",
-        FileKind.Device => "a device",
-        FileKind.Socket => "a socket",
-        FileKind.LinkToNothing => "a link to nothing",
-        FileKind.LinkLoop => "a loop of links",
-        _ => null,
-    };
 
     /// <summary>
     /// Why no folder can be had at <paramref name="fullPath"/>, or null: it is a writable folder, or

@@ -31,13 +31,7 @@ public static class OutputFile
             string target = RegularFile.IsLink(path) && RegularFile.KindOf(path) == FileKind.Regular ? FolderCheck.LinkedFile(path) : Path.GetFullPath(path);
             folder = Path.GetDirectoryName(target) ?? ".";
             temp = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + TempSuffix);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            using (var stream = new FileStream(temp, options))
-            {
-                if (write is null) stream.Write(bytes);
-                else write(stream, bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            AtomicFile.WriteFlushed(temp, bytes, null, write);
             File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

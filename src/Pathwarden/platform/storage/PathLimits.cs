@@ -18,13 +18,15 @@ public static class PathLimits
     /// <summary>The longest path the system opens (PATH_MAX, 4096 with its closing NUL).</summary>
     public const int MaxPathBytes = 4095;
 
+    /// <summary>The longest path SQLite's unix file system opens (MAX_PATHNAME), the database's own and those of its journals.</summary>
+    public const int SqliteMaxPathBytes = 512;
+
     /// <summary>
-    /// The longest path SQLite opens a database at. Its unix file system takes names of up to 512
-    /// bytes (MAX_PATHNAME), the database's own and those of its journals: the longest,
+    /// The longest path SQLite opens a database at: of <see cref="SqliteMaxPathBytes"/>, the longest journal's name,
     /// <see cref="LongestDatabaseSuffix"/>, leaves 504 bytes for the database. Found by trying: a
     /// database at a path of 504 bytes opens and keeps its write-ahead log; at 505 it does not open.
     /// </summary>
-    public const int MaxDatabasePathBytes = 512 - 8;
+    public const int MaxDatabasePathBytes = SqliteMaxPathBytes - 8;
 
     /// <summary>The longest name SQLite makes beside a database, after the database's own.</summary>
     public const string LongestDatabaseSuffix = "-journal";

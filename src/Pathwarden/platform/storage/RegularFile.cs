@@ -12,7 +12,8 @@ namespace Pathwarden.Platform;
 /// becoming the process's terminal, looked at again through the open file (it may have been swapped
 /// in between), and read to at most its limit. Anything that is not a regular file, or a file past the
 /// limit, is a <see cref="NotARegularFileException"/> whose message is the phrase for a line.
-/// On systems without statx(2) the runtime's own checks stand in (folders and size only).
+/// On systems without statx(2) the runtime's own checks stand in (folders and size only). The same
+/// look tells a file's device and inode (<see cref="Identity(string)"/>), which tell it from another that took its name.
 /// </summary>
 public static partial class RegularFile
 {
@@ -20,7 +21,7 @@ public static partial class RegularFile
     private const int ReadOnly = 0, NoControllingTerminal = 0x100, NonBlocking = 0x800, CloseOnExec = 0x80000;
     private const int ENoEnt = 2, EIntr = 4, EAcces = 13, ENotDir = 20, ENameTooLong = 36, ELoop = 40;
     private const int AtCurrentDirectory = -100, AtNoFollow = 0x100, AtEmptyPath = 0x1000;
-    private const uint StatxTypeModeSize = 0x1 | 0x2 | 0x200;
+    private const uint StatxTypeMode = 0x1 | 0x2, StatxInode = 0x100;
     private const int TypeMask = 0xF000, Fifo = 0x1000, CharDevice = 0x2000, Directory = 0x4000, BlockDevice = 0x6000,
         Regular = 0x8000, SymbolicLink = 0xA000, Socket = 0xC000;
 
@@ -33,10 +34,29 @@ public static partial class RegularFile
     /// <exception cref="IOException">the system refused otherwise</exception>
     public static byte[] ReadAll(string path, long maxBytes)
     {
+        using var handle = Open(path);
+        return ReadAll(handle, path, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens the regular file at <paramref name="path"/> for reading, whatever its size: looked at,
+    /// opened without blocking and looked at again through the descriptor. For a caller that acts on
+    /// the file it checked (its mode) before it reads it with <see cref="ReadAll(SafeFileHandle, string, long)"/>.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">nothing is there (nor a link)</exception>
+    /// <exception cref="NotARegularFileException">something other than a regular file is there</exception>
+    /// <exception cref="UnauthorizedAccessException">the file or a folder on the way may not be read</exception>
+    /// <exception cref="IOException">the system refused otherwise</exception>
+    public static SafeFileHandle Open(string path)
+    {
         ArgumentNullException.ThrowIfNull(path);
-        if (!OperatingSystem.IsLinux()) return ReadPortably(path, maxBytes);
-        var (kind, size, errno) = Look(AtCurrentDirectory, path, 0);
-        Refuse(path, kind, size, maxBytes, errno);
+        if (!OperatingSystem.IsLinux())
+        {
+            if (System.IO.Directory.Exists(path)) throw new NotARegularFileException(path, FileKind.Folder, Phrase(FileKind.Folder));
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        }
+        var (kind, errno) = Look(AtCurrentDirectory, path, 0);
+        Refuse(path, kind, errno);
 
         int fd;
         do fd = open(path, ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec);
@@ -45,14 +65,34 @@ public static partial class RegularFile
         {
             int failed = Marshal.GetLastPInvokeError();
             // Gone or swapped between the look and the open: look again for the right reason.
-            var (now, nowSize, nowErrno) = Look(AtCurrentDirectory, path, 0);
-            Refuse(path, now, nowSize, maxBytes, nowErrno);
+            var (now, nowErrno) = Look(AtCurrentDirectory, path, 0);
+            Refuse(path, now, nowErrno);
             throw Failure(path, failed);
         }
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var (opened, openedSize, openedErrno) = Look(fd, "", AtEmptyPath);
-        Refuse(path, opened, openedSize, maxBytes, openedErrno);
-        return ReadUpTo(handle, path, openedSize, maxBytes);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            var (opened, openedErrno) = Look(fd, "", AtEmptyPath);
+            Refuse(path, opened, openedErrno);
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The bytes of the file <paramref name="handle"/> has open (see <see cref="Open"/>), at most
+    /// <paramref name="maxBytes"/> of them; <paramref name="path"/> names it in a refusal.
+    /// </summary>
+    /// <exception cref="NotARegularFileException">the file is past the limit</exception>
+    public static byte[] ReadAll(SafeFileHandle handle, string path, long maxBytes)
+    {
+        long size = RandomAccess.GetLength(handle);
+        if (size > maxBytes) throw TooLarge(path, maxBytes);
+        return ReadUpTo(handle, path, size, maxBytes);
     }
 
     /// <summary>What <paramref name="path"/> names, its links followed.</summary>
@@ -69,7 +109,7 @@ public static partial class RegularFile
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!OperatingSystem.IsLinux()) return new FileInfo(path).LinkTarget is not null;
-        return statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeModeSize, out var info) == 0 && (info.Mode & TypeMask) == SymbolicLink;
+        return statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeMode, out var info) == 0 && (info.Mode & TypeMask) == SymbolicLink;
     }
 
     /// <summary>
@@ -80,11 +120,41 @@ public static partial class RegularFile
     {
         ArgumentNullException.ThrowIfNull(handle);
         if (!OperatingSystem.IsLinux()) return FileKind.Regular;
+        return OnDescriptor(handle, fd => Look(fd, "", AtEmptyPath).Kind);
+    }
+
+    /// <summary>
+    /// The device and inode of the file <paramref name="path"/> names now (links followed), which
+    /// tell it from another that took its name since; null when nothing is there or where they
+    /// cannot be read (systems without statx(2)).
+    /// </summary>
+    public static (ulong Device, ulong Inode)? Identity(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return OperatingSystem.IsLinux() ? IdentityAt(AtCurrentDirectory, path, 0) : null;
+    }
+
+    /// <summary>The device and inode of the file <paramref name="handle"/> has open; null where they cannot be read.</summary>
+    public static (ulong Device, ulong Inode)? Identity(SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        return OperatingSystem.IsLinux() ? OnDescriptor(handle, fd => IdentityAt(fd, "", AtEmptyPath)) : null;
+    }
+
+    private static (ulong Device, ulong Inode)? IdentityAt(int dirfd, string path, int flags)
+    {
+        if (statx(dirfd, path, flags, StatxInode, out var info) != 0) return null;
+        return (((ulong)info.DeviceMajor << 32) | info.DeviceMinor, info.Inode);
+    }
+
+    /// <summary><paramref name="look"/> on the descriptor of <paramref name="handle"/>, held open meanwhile.</summary>
+    private static T OnDescriptor<T>(SafeFileHandle handle, Func<int, T> look)
+    {
         bool added = false;
         try
         {
             handle.DangerousAddRef(ref added);
-            return Look((int)handle.DangerousGetHandle(), "", AtEmptyPath).Kind;
+            return look((int)handle.DangerousGetHandle());
         }
         finally
         {
@@ -96,25 +166,34 @@ public static partial class RegularFile
     public static string Phrase(FileKind kind) => kind switch
     {
         FileKind.Missing => "does not exist",
-        FileKind.Folder => "is a folder, not a file",
-        FileKind.Fifo => "is a FIFO, not a file",
-        FileKind.Device => "is a device, not a file",
-        FileKind.Socket => "is a socket, not a file",
-        FileKind.LinkToNothing => "is a link to nothing",
-        FileKind.LinkLoop => "is a loop of links",
+        FileKind.Folder or FileKind.Fifo or FileKind.Device or FileKind.Socket => "is " + Noun(kind) + ", not a file",
+        FileKind.LinkToNothing or FileKind.LinkLoop => "is " + Noun(kind),
         FileKind.Unreachable => "cannot be looked at",
         _ => "is a file",
+    };
+
+    /// <summary>What stands at a name, as a line calls it ("a FIFO"); null for a regular file, nothing, or what cannot be looked at.</summary>
+    public static string? Noun(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "a folder",
+        FileKind.Fifo => "a FIFO",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        FileKind.LinkToNothing => "a link to nothing",
+        FileKind.LinkLoop => "a loop of links",
+        _ => null,
     };
 
     /// <summary>The phrase for a file past its limit: "is larger than 1 MiB, far more than it ever holds".</summary>
     public static string TooLargePhrase(long maxBytes) => "is larger than " + Size(maxBytes) + ", far more than it ever holds";
 
-    private static void Refuse(string path, FileKind kind, long size, long maxBytes, int errno)
+    private static NotARegularFileException TooLarge(string path, long maxBytes) => new(path, FileKind.Regular, TooLargePhrase(maxBytes));
+
+    private static void Refuse(string path, FileKind kind, int errno)
     {
         switch (kind)
         {
             case FileKind.Regular:
-                if (size > maxBytes) throw new NotARegularFileException(path, FileKind.Regular, TooLargePhrase(maxBytes));
                 return;
             case FileKind.Missing:
                 throw new FileNotFoundException("no such file", path);
@@ -125,25 +204,25 @@ public static partial class RegularFile
         }
     }
 
-    /// <summary>The kind and size of what <paramref name="path"/> (or the open <paramref name="dirfd"/>) names, and the errno of a failed look.</summary>
-    private static (FileKind Kind, long Size, int Errno) Look(int dirfd, string path, int flags)
+    /// <summary>The kind of what <paramref name="path"/> (or the open <paramref name="dirfd"/>) names, and the errno of a failed look.</summary>
+    private static (FileKind Kind, int Errno) Look(int dirfd, string path, int flags)
     {
-        if (statx(dirfd, path, flags, StatxTypeModeSize, out var info) == 0) return (KindOfMode(info.Mode), (long)info.Size, 0);
+        if (statx(dirfd, path, flags, StatxTypeMode, out var info) == 0) return (KindOfMode(info.Mode), 0);
         int errno = Marshal.GetLastPInvokeError();
         switch (errno)
         {
             case ENoEnt:
                 // A link whose target is gone is not "no file": the player made it and expects it read.
-                bool dangling = statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeModeSize, out var link) == 0
+                bool dangling = statx(AtCurrentDirectory, path, AtNoFollow, StatxTypeMode, out var link) == 0
                     && (link.Mode & TypeMask) == SymbolicLink;
-                return (dangling ? FileKind.LinkToNothing : FileKind.Missing, 0, errno);
+                return (dangling ? FileKind.LinkToNothing : FileKind.Missing, errno);
             case ENotDir or ENameTooLong:
                 // A name the system cannot hold holds no file: the checks of the paths say why.
-                return (FileKind.Missing, 0, errno);
+                return (FileKind.Missing, errno);
             case ELoop:
-                return (FileKind.LinkLoop, 0, errno);
+                return (FileKind.LinkLoop, errno);
             default:
-                return (FileKind.Unreachable, 0, errno);
+                return (FileKind.Unreachable, errno);
         }
     }
 
@@ -166,25 +245,15 @@ public static partial class RegularFile
         {
             if (total == buffer.Length)
             {
-                if (total > maxBytes) throw new NotARegularFileException(path, FileKind.Regular, TooLargePhrase(maxBytes));
+                if (total > maxBytes) throw TooLarge(path, maxBytes);
                 Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1));
             }
             int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
             if (read == 0) break;
             total += read;
         }
-        if (total > maxBytes) throw new NotARegularFileException(path, FileKind.Regular, TooLargePhrase(maxBytes));
+        if (total > maxBytes) throw TooLarge(path, maxBytes);
         return total == buffer.Length ? buffer : buffer[..total];
-    }
-
-    private static byte[] ReadPortably(string path, long maxBytes)
-    {
-        if (System.IO.Directory.Exists(path)) throw new NotARegularFileException(path, FileKind.Folder, Phrase(FileKind.Folder));
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length > maxBytes) throw new NotARegularFileException(path, FileKind.Regular, TooLargePhrase(maxBytes));
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     private static Exception Failure(string path, int errno) => errno switch
@@ -206,7 +275,9 @@ public static partial class RegularFile
     private struct StatxInfo
     {
         [FieldOffset(28)] public ushort Mode;
-        [FieldOffset(40)] public ulong Size;
+        [FieldOffset(32)] public ulong Inode;
+        [FieldOffset(136)] public uint DeviceMajor;
+        [FieldOffset(140)] public uint DeviceMinor;
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
